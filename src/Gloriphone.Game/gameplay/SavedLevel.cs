@@ -1,0 +1,27 @@
+namespace Gloriphone.Game;
+
+/// <summary>
+/// A chart as stored: notes, background events, lyrics, tempo, bar length, beat spacing and note colours.
+/// Field order is the stored member order.
+/// </summary>
+[Serializable]
+public class SavedLevel
+{
+    /// <summary>Notes: {start beat, length in beats, start height, height change, end height}, in start order.</summary>
+    public List<float[]> savedleveldata = new();
+    /// <summary>Background events: {time in seconds, event number, beat}, in time order.</summary>
+    public List<float[]> bgdata = new();
+    /// <summary>Beat at which the chart ends.</summary>
+    public float endpoint;
+    /// <summary>Lyric positions {beat, height}, parallel to <see cref="lyricstxt"/>.</summary>
+    public List<float[]> lyricspos = new();
+    public List<string> lyricstxt = new();
+    /// <summary>Screen distance of one beat, in playfield units, at scroll-speed factor 1.</summary>
+    public int savednotespacing = 120;
+    public float tempo = 60;
+    /// <summary>Beats per bar.</summary>
+    public int timesig = 2;
+    /// <summary>Note colour at the start of every note (red, green, blue 0..1); null when the chart has none.</summary>
+    public float[] note_color_start = new float[3];
+    public float[] note_color_end = new float[3];
+}
