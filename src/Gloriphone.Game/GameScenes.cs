@@ -1,0 +1,23 @@
+using Gloriphone.Engine;
+
+namespace Gloriphone.Game;
+
+/// <summary>Every scene of the game, registered by name, and the scene the program starts in.</summary>
+public static class GameScenes
+{
+    public static string FirstScene = "demo";
+
+    static readonly List<(string name, Action<Scene> build)> s_scenes = new();
+
+    /// <summary>Scenes add themselves here (one line per scene).</summary>
+    static GameScenes()
+    {
+    }
+
+    public static void Add(string name, Action<Scene> build) => s_scenes.Add((name, build));
+
+    public static void RegisterAll()
+    {
+        foreach (var (name, build) in s_scenes) SceneManager.Register(name, build);
+    }
+}
