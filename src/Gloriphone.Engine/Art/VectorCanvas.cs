@@ -104,10 +104,16 @@ public sealed class VectorCanvas
     public void Stroke(VectorPath path, Paint paint, StrokeStyle style)
     {
         if (path == null || paint == null || path.IsEmpty || !(style.width > 0)) return;
+        _raster.Reset();
+        AddStroke(path, style);
+        Composite(paint, FillRule.NonZero);
+    }
+
+    void AddStroke(VectorPath path, StrokeStyle style)
+    {
         var m = _state.transform;
         float scale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
         float tol = tolerance / MathF.Max(scale, 1e-6f);
-        _raster.Reset();
         var device = new List<Vector2>(16);
         Stroker.Stroke(path.Flatten(Matrix3x2.Identity, tol), style, tol, poly =>
         {
@@ -115,7 +121,6 @@ public sealed class VectorCanvas
             foreach (var p in poly) device.Add(Vector2.Transform(p, m));
             _raster.AddPolygon(device);
         });
-        Composite(paint, FillRule.NonZero);
     }
 
     /// <summary>The kit's usual pair: the fill, then an outline centred on the edge.</summary>
@@ -128,18 +133,29 @@ public sealed class VectorCanvas
     /// <summary>Narrows the clip to the inside of <paramref name="path"/> (intersected with the present clip) until Restore.</summary>
     public void ClipPath(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        var clip = new float[_bw * _bh];
+        _raster.Reset();
         if (path != null && !path.IsEmpty)
-        {
-            _raster.Reset();
             foreach (var c in path.Flatten(_state.transform, tolerance))
                 if (c.points.Count >= 3) _raster.AddPolygon(c.points);
-            var (x0, y0, x1, y1) = _raster.Rasterize(rule, _mask);
-            var old = _state.clip;
-            for (int y = y0; y < y1; y++)
-            for (int x = x0, i = y * _bw + x0; x < x1; x++, i++)
-                clip[i] = old == null ? _mask[i] : _mask[i] * old[i];
-        }
+        ApplyClip(rule);
+    }
+
+    /// <summary>Narrows the clip to the area a stroke of <paramref name="path"/> would cover: shading that stays inside a tube.</summary>
+    public void ClipStroke(VectorPath path, StrokeStyle style)
+    {
+        _raster.Reset();
+        if (path != null && !path.IsEmpty) AddStroke(path, style);
+        ApplyClip(FillRule.NonZero);
+    }
+
+    void ApplyClip(FillRule rule)
+    {
+        var clip = new float[_bw * _bh];
+        var (x0, y0, x1, y1) = _raster.Rasterize(rule, _mask);
+        var old = _state.clip;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0, i = y * _bw + x0; x < x1; x++, i++)
+            clip[i] = old == null ? _mask[i] : _mask[i] * old[i];
         _state.clip = clip;
     }
 
