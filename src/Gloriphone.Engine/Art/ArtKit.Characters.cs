@@ -176,21 +176,19 @@ public static partial class ArtKit
     {
         var ink = Palette.Ink;
         const float ow = 2.2f;
-        Color fur = hamadryas ? Palette.Mane : Color.Hex("#A88B57");
-        Color furDark = hamadryas ? Palette.ManeDark : Color.Hex("#7C6238");
-        Color skin = hamadryas ? Palette.Skin : Color.Hex("#9C7C93");
+        Color fur = hamadryas ? Palette.Mane : Palette.Fur;
+        Color furDark = hamadryas ? Palette.ManeDark : Palette.FurDark;
+        Color skin = hamadryas ? Palette.Skin : Color.Hex("#9B7796");
         Color skinDark = Palette.Darken(skin, 0.2f);
 
-        // Mane or cheek ruff behind everything.
-        var ruff = hamadryas
-            ? new VectorPath().AddRoundStar(50, 52, 48, 38, 13, 0.42f, 8)
-            : new VectorPath().AddRoundStar(50, 50, 42, 35, 11, 0.42f, 6);
+        // Mane (a cape that hangs lower at the sides) or a cheek ruff, in tufts, behind everything.
+        var ruff = Tufts(50, hamadryas ? 50 : 48, hamadryas ? 45 : 40, hamadryas ? 22 : 18, hamadryas ? 0.22f : 0.08f, 1);
         Solid(c, ruff, fur, ink, ow, 1.6f);
         c.Save();
         c.ClipPath(ruff);
-        c.Fill(new VectorPath().AddRoundStar(50, 56, hamadryas ? 40 : 35, hamadryas ? 31 : 29, 13, 0.45f, 20), furDark.WithAlpha(0.55f));
+        c.Fill(Tufts(50, hamadryas ? 54 : 51, hamadryas ? 38 : 34, hamadryas ? 22 : 18, hamadryas ? 0.2f : 0.08f, 2), furDark.WithAlpha(0.6f));
         c.Restore();
-        c.Stroke(ruff, ink, ow);
+        c.Stroke(ruff, ink, ow, LineJoin.Round);
 
         // Ears.
         foreach (int s in new[] { -1, 1 })
@@ -262,6 +260,23 @@ public static partial class ArtKit
         Brow(c, 58.5f, 32 + browR, tiltR, ink);
     }
 
+    /// <summary>A ring of pointed hair tufts round (cx, cy), longer below by <paramref name="droop"/>, with a little irregularity from <paramref name="seed"/>.</summary>
+    static VectorPath Tufts(float cx, float cy, float r, int count, float droop, int seed)
+    {
+        var pts = new Vector2[count * 2];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = (i + 0.5f) * MathF.PI / count - MathF.PI / 2;
+            bool tip = (i & 1) == 0;
+            float wobble = 1 + 0.06f * MathF.Sin(i * 2.7f + seed * 1.3f);
+            float k = (tip ? 1 : 0.8f) * wobble * (1 + droop * MathF.Max(0, MathF.Sin(a)) * MathF.Abs(MathF.Cos(a)) * 1.6f);
+            // Tips sweep a little sideways, as hair falls.
+            float sweep = tip ? 0.07f * MathF.Sign(MathF.Cos(a)) : 0;
+            pts[i] = new Vector2(cx + r * k * MathF.Cos(a + sweep), cy + r * k * MathF.Sin(a + sweep));
+        }
+        return new VectorPath().AddRoundedPolygon(pts, 0.28f);
+    }
+
     static void DrawEye(VectorCanvas c, float x, float y, float lid, Vector2 gaze, Color lidColour, float ow)
     {
         var eye = VectorPath.Ellipse(x, y, 6.2f, 5.2f);
@@ -314,7 +329,7 @@ public static partial class ArtKit
         {
             float bx = 50 + s * 20;
             var horn = new VectorPath().MoveTo(bx - s * 9, 30)
-                .CubicTo(bx - s * 4, 14, bx + s * 8, 6, bx + s * 22, 3)
+                .CubicTo(bx - s * 4, 15, bx + s * 8, 8, bx + s * 22, 5.5f)
                 .CubicTo(bx + s * 14, 10, bx + s * 10, 20, bx + s * 10, 34).Close();
             c.Fill(horn, bone);
             c.Save();
@@ -344,24 +359,26 @@ public static partial class ArtKit
         c.Fill(VectorPath.Ellipse(40, 28, 10, 5), Palette.White.WithAlpha(0.3f));
         c.Restore();
         // Goatee.
-        var goatee = new VectorPath().MoveTo(43, 84).QuadTo(50, 88, 57, 84).QuadTo(54, 92, 50, 97).QuadTo(46, 92, 43, 84).Close();
+        var goatee = new VectorPath().MoveTo(43, 84).QuadTo(50, 88, 57, 84).QuadTo(54, 90, 50, 95.5f).QuadTo(46, 90, 43, 84).Close();
         c.FillAndStroke(goatee, Palette.VelvetDark, ink, ow, LineJoin.Round);
         c.Stroke(head, ink, ow);
 
-        // Eyes: yellow almonds with slit pupils, under angry brows.
+        // Eyes: yellow almonds slanting up and out, slit pupils, brows pulled down at the middle.
         foreach (int s in new[] { -1, 1 })
         {
-            float ex = 50 + s * 12;
-            var eye = new VectorPath().MoveTo(ex - s * 9, 42).QuadTo(ex, 34, ex + s * 9, 46).QuadTo(ex, 52, ex - s * 9, 42).Close();
+            float ex = 50 + s * 12, inner = ex - s * 9, outer = ex + s * 9;
+            var eye = new VectorPath().MoveTo(inner, 46).QuadTo(ex - s * 1, 37, outer, 39.5f).QuadTo(ex + s * 3, 52, inner, 46).Close();
             c.Fill(eye, Palette.Sunflower);
             c.Save();
             c.ClipPath(eye);
-            c.Fill(VectorPath.Ellipse(ex + s * 1, 45, 2, 6), ink);
-            c.Fill(VectorPath.Circle(ex - 2, 41.5f, 1.2f), Palette.White);
+            c.Fill(VectorPath.Ellipse(ex + s * 0.5f, 44, 1.9f, 5.5f), ink);
+            c.Fill(VectorPath.Circle(ex - 2.2f, 41.5f, 1.1f), Palette.White);
+            c.Fill(VectorPath.Rect(ex - 12, 30, 24, 10.5f), Palette.Darken(Palette.Sunflower, 0.25f).WithAlpha(0.5f));
             c.Restore();
             c.Stroke(eye, ink, ow, LineJoin.Round);
-            var brow = new VectorPath().MoveTo(ex - s * 11, 34).LineTo(ex + s * 9, 39).LineTo(ex + s * 8, 42.5f).LineTo(ex - s * 11, 37.5f).Close();
+            var brow = VectorPath.Polygon(new Vector2(ex - s * 11, 39), new Vector2(ex + s * 11, 31), new Vector2(ex + s * 10.5f, 34.5f), new Vector2(ex - s * 10.5f, 43));
             c.Fill(brow, ink);
+            c.Stroke(brow, ink, 1.2f, LineJoin.Round);
         }
 
         // Nose.

@@ -307,7 +307,7 @@ public static partial class ArtKit
             const float ow = 2.8f;
             var steel = new Metal(Palette.Silver, Palette.White, Palette.SilverDark, Palette.Darken(Palette.SilverDark, 0.4f));
             var brass = new Metal(Palette.Brass, Palette.BrassLight, Palette.BrassDark, Palette.BrassDeep);
-            var plate = VectorPath.RoundedRect(22, 8, 56, 48, 8);
+            var plate = VectorPath.RoundedRect(22, 12, 56, 40, 8);
             Solid(c, plate, steel.baseC, ink, ow, 2.5f);
             c.Save();
             c.ClipPath(plate);
@@ -325,7 +325,7 @@ public static partial class ArtKit
             Tube(c, new VectorPath().MoveTo(42, 76).LineTo(42, 70).Arc(50, 70, 8, 180, 180).LineTo(58, 76), 5, steel, ow * 0.8f);
             // Lever on its pivot.
             c.Save();
-            c.Rotate(open ? -140 : 0, 50, 30);
+            c.Rotate(open ? -120 : 0, 50, 30);
             var lever = VectorPath.Capsule(50, 30, 50, 76, 7);
             Solid(c, lever, brass.baseC, ink, ow, 0);
             c.Save();

@@ -232,8 +232,16 @@ public static partial class ArtKit
             Solid(c, p, f, outline ?? Palette.Ink, ow, s);
             c.Save();
             c.ClipPath(p);
-            c.Fill(VectorPath.Polygon(new Vector2(cx - outer * 2, cy + outer * 1.2f), new Vector2(cx + outer * 1.2f, cy - outer * 2),
-                new Vector2(cx - outer * 2, cy - outer * 2)), Palette.Lighten(f, 0.3f));
+            // Bevelled arms: each arm's left facet catches the light.
+            var light = Palette.Lighten(f, 0.32f);
+            float inner = outer * (points <= 4 ? 0.45f : 0.5f);
+            for (int i = 0; i < points; i++)
+            {
+                float aTip = (-90 + 360f * i / points) * Mathf.Deg2Rad, aNotch = aTip - MathF.PI / points;
+                var tip = new Vector2(cx + outer * 1.3f * MathF.Cos(aTip), cy + outer * 1.3f * MathF.Sin(aTip));
+                var notch = new Vector2(cx + inner * 1.3f * MathF.Cos(aNotch), cy + inner * 1.3f * MathF.Sin(aNotch));
+                c.Fill(VectorPath.Polygon(new Vector2(cx, cy), notch, tip), light);
+            }
             c.Restore();
             c.Stroke(p, outline ?? Palette.Ink, ow);
             return c.ToTexture();
@@ -264,7 +272,7 @@ public static partial class ArtKit
             var lineCol = Palette.Lighten(f, 0.75f).WithAlpha(0.9f);
             foreach (var (pts, _) in facets) c.Stroke(VectorPath.Polygon(pts), lineCol, MathF.Max(1, ow * 0.3f), LineJoin.Round);
             c.Stroke(outlineP, Palette.Ink, ow, LineJoin.Round);
-            Sparkle(c, P(0.8f, 0.1f), MathF.Min(W, H) * 0.16f, Palette.White);
+            Sparkle(c, P(0.76f, 0.2f), MathF.Min(W, H) * 0.13f, Palette.White);
             return c.ToTexture();
         });
 

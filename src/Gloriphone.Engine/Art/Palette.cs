@@ -38,8 +38,8 @@ public static class Palette
     public static readonly Color VelvetDark = Color.Hex("#6A0F2E");
     public static readonly Color Wood = Color.Hex("#B56A34");
     public static readonly Color WoodDark = Color.Hex("#7D4320");
-    public static readonly Color Fur = Color.Hex("#A87A50");
-    public static readonly Color FurDark = Color.Hex("#76512F");
+    public static readonly Color Fur = Color.Hex("#C48F52");
+    public static readonly Color FurDark = Color.Hex("#8E6236");
     public static readonly Color Mane = Color.Hex("#DCD6CC");
     public static readonly Color ManeDark = Color.Hex("#B2AA9D");
     public static readonly Color Skin = Color.Hex("#F29AA6");
