@@ -142,6 +142,11 @@ internal sealed unsafe class OpenAlOutput
             return false;
         }
 
+        if (!_running)
+        {
+            _initError = "the sound device answered too late";
+            return false;
+        }
         AudioEngine.AttachDevice();
         _attached = true;
         for (int i = 0; i < BufferCount; i++)
