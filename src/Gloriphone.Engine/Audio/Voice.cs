@@ -140,6 +140,13 @@ internal sealed class Voice
         long blockEnd = blockStart + n;
         if (startFrame >= blockEnd) return true;
         if (kind == VoiceKind.OneShot && oneShotPaused) return true;
+        if (scheduledEnd <= startFrame)
+        {
+            // Ended before it began: nothing to sound, nothing to fade.
+            state = VoiceState.Finished;
+            endFrame = scheduledEnd;
+            return false;
+        }
         int k0 = startFrame > blockStart ? (int)(startFrame - blockStart) : 0;
         state = VoiceState.Playing;
 
