@@ -4,8 +4,8 @@ using Gloriphone.Engine;
 namespace Gloriphone.Bench;
 
 /// <summary>
-/// Frame cost of a busy scene: 2,000 sprites under a few parents, 300 endless tweens of every kind and four
-/// particle emitters, run on the
+/// Frame cost of a busy scene: 2,000 sprites under a few parents, 300 endless tweens of every kind, four
+/// particle emitters and a canvas of buttons, run on the
 /// headless host. Reports the median engine frame (updates, timed calls, tweens, particles; no drawing), the same
 /// with the render collection a host does every frame, and the bytes each allocates per frame in steady state.
 /// </summary>
@@ -13,7 +13,7 @@ public sealed class SceneUpdateBench : IBench
 {
     public string Name => "SceneUpdate";
 
-    const int Sprites = 2000, Tweens = 300, Parents = 8, Emitters = 4;
+    const int Sprites = 2000, Tweens = 300, Parents = 8, Emitters = 4, Buttons = 4;
     const float FrameTime = 1f / 60f;
     double _realtime;
 
@@ -90,6 +90,17 @@ public sealed class SceneUpdateBench : IBench
             sp.color = Color.HSV((float)rng.NextDouble(), 0.7f, 1f);
             sp.sortingOrder = i % 5;
             sprites[i] = go;
+        }
+
+        // An overlay with a few buttons, as every game scene has, so the pointer is hit-tested each frame.
+        var canvas = new GameObject("hud");
+        canvas.AddComponent<Canvas>();
+        for (int i = 0; i < Buttons; i++)
+        {
+            var b = new GameObject("button" + i, canvas.transform);
+            b.transform.localPosition = new Vector3(-800 + i * 220, -450, 0);
+            b.AddComponent<Sprite>().size = new Vector2(200, 80);
+            b.AddComponent<Button>();
         }
 
         // A few emitters in steady state (births match deaths), as a busy scene has.
