@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gloriphone.Engine;
 
@@ -70,7 +71,8 @@ public static class RenderCollector
     static readonly List<Camera> s_cameras = new();
     static readonly List<GameObject> s_canvasRoots = new();
     static readonly List<GameObject> s_worldRoots = new();
-    static readonly Comparison<DrawItem> s_itemOrder = (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.order.CompareTo(b.order);
+    static long[] s_sortKeys = new long[256];
+    static DrawItem[] s_sortScratch = new DrawItem[256];
     static readonly Comparison<RenderPass> s_passOrder = (a, b) => a.sortKey != b.sortKey ? a.sortKey.CompareTo(b.sortKey) : a.seq.CompareTo(b.seq);
     public static readonly Matrix4x4 CanvasProjection = Matrix4x4.CreateOrthographic(Canvas.ReferenceWidth, Canvas.ReferenceHeight, -100000f, 100000f);
 
@@ -111,7 +113,7 @@ public static class RenderCollector
                 if (cv.camera != cam) continue;
                 Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, ref order, ~0, 1_000_000 * (cv.sortingOrder + 1000));
             }
-            pass.items.Sort(s_itemOrder);
+            SortItems(pass.items);
         }
         for (int i = 0; i < s_canvasRoots.Count; i++)
         {
@@ -124,9 +126,37 @@ public static class RenderCollector
             pass.seq = seq++;
             int order = 0;
             Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, ref order, ~0);
-            pass.items.Sort(s_itemOrder);
+            SortItems(pass.items);
         }
         frame.passes.Sort(s_passOrder);
+    }
+
+    /// <summary>
+    /// Orders a pass by sorting order, then hierarchy order. Items arrive in hierarchy order, so most passes are in
+    /// order already; the rest sort as packed integer keys (sorting order high, arrival index low), which is several
+    /// times faster than comparing the large items themselves.
+    /// </summary>
+    static void SortItems(List<DrawItem> list)
+    {
+        int n = list.Count;
+        if (n < 2) return;
+        var items = CollectionsMarshal.AsSpan(list);
+        int i = 1;
+        while (i < n && items[i - 1].sortingOrder <= items[i].sortingOrder) i++;
+        if (i == n) return;
+        if (s_sortKeys.Length < n)
+        {
+            int size = (int)BitOperations.RoundUpToPowerOf2((uint)n);
+            s_sortKeys = new long[size];
+            s_sortScratch = new DrawItem[size];
+        }
+        var keys = s_sortKeys.AsSpan(0, n);
+        for (int k = 0; k < n; k++) keys[k] = ((long)items[k].sortingOrder << 32) | (uint)k;
+        keys.Sort();
+        var scratch = s_sortScratch.AsSpan(0, n);
+        items.CopyTo(scratch);
+        for (int k = 0; k < n; k++) items[k] = scratch[(int)(keys[k] & 0xFFFFFFFF)];
+        scratch.Clear(); // holds no renderer past the frame
     }
 
     static void FindCameras(GameObject go)

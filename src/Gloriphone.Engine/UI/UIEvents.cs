@@ -129,9 +129,10 @@ public static class UIEvents
             }
         }
         // controls with their own hit rectangles (no graphic of their own)
-        foreach (var root in scene.rootObjects)
+        var roots = scene.rootObjects;
+        for (int r = 0; r < roots.Count; r++) // indexed: a foreach over the interface boxes its enumerator every frame
         {
-            var hit = HitSized(root, ndc, scene);
+            var hit = HitSized(roots[r], ndc, scene);
             if (hit != null) { PointerOverUI = true; return hit; }
         }
         return null;
