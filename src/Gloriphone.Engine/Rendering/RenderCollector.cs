@@ -19,6 +19,8 @@ public struct DrawItem
     public int clip;
     /// <summary>A canvas group above it blocks pointer events.</summary>
     public bool blocked;
+    /// <summary>It can catch the pointer: it is on a canvas, or a control sits on it or above it.</summary>
+    public bool pointerTarget;
 }
 
 /// <summary>Everything one camera (or one overlay canvas) draws, in draw order.</summary>
@@ -105,13 +107,13 @@ public static class RenderCollector
             pass.sortKey = cam.depth;
             pass.seq = seq++;
             int order = 0;
-            for (int i = 0; i < s_worldRoots.Count; i++) Walk(s_worldRoots[i], pass, frame, 1f, -1, false, ref order, cam.cullingMask);
+            for (int i = 0; i < s_worldRoots.Count; i++) Walk(s_worldRoots[i], pass, frame, 1f, -1, false, false, ref order, cam.cullingMask);
             // canvases rendered by this camera come after its world objects
             for (int i = 0; i < s_canvasRoots.Count; i++)
             {
                 var cv = s_canvasRoots[i].GetComponent<Canvas>();
                 if (cv.camera != cam) continue;
-                Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, ref order, ~0, 1_000_000 * (cv.sortingOrder + 1000));
+                Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, true, ref order, ~0, 1_000_000 * (Math.Clamp(cv.sortingOrder, -1000, 1000) + 1000));
             }
             SortItems(pass.items);
         }
@@ -125,7 +127,7 @@ public static class RenderCollector
             pass.sortKey = 1e9f + cv.sortingOrder;
             pass.seq = seq++;
             int order = 0;
-            Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, ref order, ~0);
+            Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, true, ref order, ~0);
             SortItems(pass.items);
         }
         frame.passes.Sort(s_passOrder);
@@ -169,7 +171,7 @@ public static class RenderCollector
         for (int i = 0; i < t.childCount; i++) FindCameras(t.GetChild(i).gameObject);
     }
 
-    static void Walk(GameObject go, RenderPass pass, RenderFrame frame, float alpha, int clip, bool blocked, ref int order, int mask, int sortBias = 0)
+    static void Walk(GameObject go, RenderPass pass, RenderFrame frame, float alpha, int clip, bool blocked, bool ui, ref int order, int mask, int sortBias = 0)
     {
         if (!go.activeInHierarchy) return;
         var comps = go.components;
@@ -180,6 +182,9 @@ public static class RenderCollector
                 case CanvasGroup g when g.enabled:
                     alpha *= g.alpha;
                     if (!g.interactable || !g.blocksRaycasts) blocked = true;
+                    break;
+                case UIControl c when c.enabled:
+                    ui = true;
                     break;
                 case RectMask m when m.enabled:
                     clip = AddClip(frame, pass, go.transform.localToWorldMatrix, m.size, m.pivot, clip);
@@ -203,12 +208,12 @@ public static class RenderCollector
                 pass.items.Add(new DrawItem
                 {
                     renderer = r, kind = kind, world = go.transform.localToWorldMatrix, groupAlpha = alpha,
-                    sortingOrder = r.sortingOrder + sortBias, order = order++, clip = clip, blocked = blocked,
+                    sortingOrder = r.sortingOrder + sortBias, order = order++, clip = clip, blocked = blocked, pointerTarget = ui,
                 });
             }
         }
         var t = go.transform;
-        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, pass, frame, alpha, clip, blocked, ref order, mask, sortBias);
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, pass, frame, alpha, clip, blocked, ui, ref order, mask, sortBias);
     }
 
     static int AddClip(RenderFrame frame, RenderPass pass, Matrix4x4 world, Vector2 size, Vector2 pivot, int parentClip)

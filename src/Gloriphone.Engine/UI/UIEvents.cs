@@ -107,7 +107,7 @@ public static class UIEvents
             for (int i = pass.items.Count - 1; i >= 0; i--)
             {
                 var it = pass.items[i];
-                if (it.blocked) continue;
+                if (it.blocked || !it.pointerTarget) continue;
                 bool target = it.renderer switch
                 {
                     Sprite s => s.raycastTarget && Contains(it.world * pass.viewProjection, s.size, s.pivot, ndc),
@@ -122,7 +122,6 @@ public static class UIEvents
                 }
                 // only canvas graphics block the pointer; world sprites are scenery unless a control sits on them
                 var ctl = ControlAbove(it.renderer.gameObject);
-                if (pass.canvas == null && pass.camera != null && ctl == null && !IsCanvasChild(it.renderer.gameObject)) continue;
                 PointerOverUI = true;
                 item = it; viewProj = pass.viewProjection;
                 return ctl != null && ctl.IsInteractableNow ? ctl : null;
@@ -138,7 +137,6 @@ public static class UIEvents
         return null;
     }
 
-    static bool IsCanvasChild(GameObject go) => go.transform.root.gameObject.GetComponent<Canvas>() != null;
 
     static UIControl HitSized(GameObject go, Vector2 ndc, Scene scene)
     {
