@@ -117,6 +117,7 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        LimitFrameRate();
         Screen.SetWindowSize(DrawableWidth, DrawableHeight);
         PollInput();
         var (dt, realtime) = NextFrameTime();
@@ -160,7 +161,6 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
             FrameErrors.Report("drawing frame " + Time.frameCount, e);
         }
         base.Draw(gameTime);
-        LimitFrameRate();
     }
 
     void SaveScreenshot()
@@ -173,7 +173,10 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
         Log.Write("Screenshot saved to " + path);
     }
 
-    /// <summary>Holds to the target frame rate when vertical sync is off (sleeping most of the wait, spinning the rest).</summary>
+    /// <summary>
+    /// Holds to the target frame rate when vertical sync is off: each frame starts no sooner than one period after
+    /// the last one started (sleeping most of the wait, spinning the rest), so presenting counts within the period.
+    /// </summary>
     void LimitFrameRate()
     {
         int fps = display.TargetFrameRate;
@@ -198,6 +201,7 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
             Application.QuitRequested -= OnQuitRequested;
             if (Screen.Backend == display) Screen.Backend = null;
             renderer?.Dispose();
+            _input?.Dispose();
         }
         base.Dispose(disposing);
     }

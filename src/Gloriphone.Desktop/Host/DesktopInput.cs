@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gloriphone.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -8,10 +9,13 @@ namespace Gloriphone.Desktop.Host;
 /// <summary>
 /// Feeds the engine's input state from the window once per frame: key presses in the order they happened
 /// (a tap shorter than a frame still counts), held keys from the keyboard state, typed characters for text
-/// fields, and the pointer in drawable pixels with its origin at the bottom-left.
+/// fields, and the pointer in drawable pixels with its origin at the bottom-left. Button presses are heard as
+/// they happen too, so a touchpad tap that presses and releases between two frames is still a click.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
+    static readonly List<(int button, bool down)> s_buttonEvents = new();
+    bool _watching;
     static readonly (Keys key, KeyCode code)[] s_map = BuildMap();
     static readonly Dictionary<Keys, KeyCode> s_lookup = s_map.ToDictionary(p => p.key, p => p.code);
 
@@ -29,6 +33,34 @@ public sealed class DesktopInput
         _window = window;
         window.KeyDown += (_, e) => { lock (_pressedSinceLastFrame) _pressedSinceLastFrame.Add(e.Key); };
         window.TextInput += (_, e) => OnText(e.Character, e.Key);
+        try
+        {
+            unsafe { Sdl.SDL_AddEventWatch(&OnSdlEvent, IntPtr.Zero); }
+            _watching = true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Write("Pointer buttons are polled only: " + e.Message);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static unsafe int OnSdlEvent(IntPtr userdata, IntPtr ev)
+    {
+        var e = (Sdl.MouseButtonEvent*)ev;
+        if (e->type == Sdl.MouseButtonDownEvent || e->type == Sdl.MouseButtonUpEvent)
+        {
+            int b = e->button switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+            if (b >= 0) lock (s_buttonEvents) s_buttonEvents.Add((b, e->type == Sdl.MouseButtonDownEvent));
+        }
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        if (!_watching) return;
+        unsafe { Sdl.SDL_DelEventWatch(&OnSdlEvent, IntPtr.Zero); }
+        _watching = false;
     }
 
     void OnText(char c, Keys key)
@@ -68,6 +100,11 @@ public sealed class DesktopInput
         float sx = client.Width > 0 ? drawableWidth / (float)client.Width : 1f;
         float sy = client.Height > 0 ? drawableHeight / (float)client.Height : 1f;
         Input.SetMousePosition(new System.Numerics.Vector2(ms.X * sx, drawableHeight - ms.Y * sy));
+        lock (s_buttonEvents)
+        {
+            foreach (var (b, down) in s_buttonEvents) Input.SetMouseButton(b, down);
+            s_buttonEvents.Clear();
+        }
         Input.SetMouseButton(0, ms.LeftButton == ButtonState.Pressed);
         Input.SetMouseButton(1, ms.RightButton == ButtonState.Pressed);
         Input.SetMouseButton(2, ms.MiddleButton == ButtonState.Pressed);

@@ -53,4 +53,17 @@ static class Sdl
     [DllImport(Lib, CallingConvention = CallingConvention.Cdecl)] public static extern uint SDL_GetWindowFlags(IntPtr window);
     [DllImport(Lib, CallingConvention = CallingConvention.Cdecl)] public static extern void SDL_SetWindowGrab(IntPtr window, int grabbed);
     [DllImport(Lib, CallingConvention = CallingConvention.Cdecl)] public static extern void SDL_SetWindowPosition(IntPtr window, int x, int y);
+    [DllImport(Lib, CallingConvention = CallingConvention.Cdecl)] public static extern unsafe void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+    [DllImport(Lib, CallingConvention = CallingConvention.Cdecl)] public static extern unsafe void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    public const uint MouseButtonDownEvent = 0x401, MouseButtonUpEvent = 0x402;
+
+    /// <summary>The start of SDL_MouseButtonEvent: type, timestamp, window, mouse, then button (1 left, 2 middle, 3 right) and state.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct MouseButtonEvent
+    {
+        public uint type, timestamp, windowID, which;
+        public byte button, state, clicks, padding;
+        public int x, y;
+    }
 }
