@@ -194,6 +194,12 @@ public static class RenderShowcase
         english.shadowOffset = new Vector2(2, -2);
         english.shadowColor = new Color(0, 0, 0, 0.6f);
 
+        var pop = Label(root, "Pop", new Vector2(-640, -60), new Vector2(300, 100), "弹跳 POP!", 56);
+        pop.font = "sans-bold";
+        pop.color = Color.Hex("#ff6f91");
+        pop.outlineWidth = 5;
+        pop.outlineColor = Color.Hex("#ffffff");
+
         var rotated = Label(root, "Rotated", new Vector2(-160, 230), new Vector2(300, 60), "旋转的文字", 40);
         rotated.transform.localEulerAngles = new Vector3(0, 0, 12);
         rotated.outlineWidth = 3;
@@ -308,12 +314,13 @@ public static class RenderShowcase
 sealed class ShowcaseAnimator : Component
 {
     Sprite _stripes;
-    Transform _turned;
+    Transform _turned, _pop;
 
     protected override void Start()
     {
         _stripes = Scene.Current.Find("Stripes")?.GetComponent<Sprite>();
         _turned = Scene.Current.Find("Swatch0")?.transform;
+        _pop = Scene.Current.Find("Pop")?.transform;
     }
 
     protected override void Update()
@@ -325,6 +332,12 @@ sealed class ShowcaseAnimator : Component
             _stripes.uvRect = uv;
         }
         if (_turned != null) _turned.localEulerAngles = new Vector3(0, 0, Time.time * 90f);
+        // pops for its first second, then holds still
+        if (_pop != null)
+        {
+            float k = Time.time < 1f ? 1f + 0.4f * MathF.Sin(Time.time * MathF.PI * 3f) : 1f;
+            _pop.localScale = new Vector3(k, k, 1);
+        }
     }
 }
 
