@@ -14,13 +14,15 @@ public sealed partial class GameController
         if (filename == "EDITOR" && editor != null) filename = editor.LevelName;
         string path = "prefabs/leveldata/" + filename;
         Log.Write(path);
-        var level = GameResources.LoadChart(filename);
-        if (level == null)
+        var asset = GameResources.LoadChartAsset(filename);
+        if (asset == null)
         {
             Log.Write("No file exists at that filename!");
             return;
         }
         Log.Write("found level");
+        var level = GameResources.ReadChart(asset, filename);
+        if (level == null) return;
 
         bgdata.Clear();
         bgdata = level.bgdata ?? new List<float[]>();

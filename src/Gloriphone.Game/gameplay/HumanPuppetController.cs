@@ -41,6 +41,10 @@ public sealed class HumanPuppetController : Component
     /// <summary>How far the slide travels from fully in to fully out, in the figure's units.</summary>
     public float slideTravel = 1.5f;
     public Vector3 tubeBase;
+    /// <summary>The slide arm, drawn from <see cref="shoulder"/> (in the upper spine's space) to the slide hand.</summary>
+    public LineRenderer armline;
+    public Vector3 shoulder;
+    public GameObject hand;
     /// <summary>Angles of the 3D rig flattened onto the picture plane: a cut-out figure only leans a little.</summary>
     public float flatten = 0.25f;
 
@@ -147,6 +151,12 @@ public sealed class HumanPuppetController : Component
         Rot(p_upperarm, (adj_upperarm + 5f - 5f * normvp * mult_upperarm) * 2f);
         Rot(p_lowerarm, adj_lowerarm + 17f + 67f * normvp * mult_lowerarm * flatten - 5f * vibrato);
         if (p_tube != null) p_tube.transform.localPosition = tubeBase + new Vector3(slideTravel * normvp, 0f, 0f);
+        if (armline != null && hand != null)
+        {
+            var space = armline.transform;
+            armline.SetPosition(0, shoulder);
+            armline.SetPosition(1, space.InverseTransformPoint(hand.transform.position));
+        }
     }
 
     static void Rot(GameObject go, float z)
