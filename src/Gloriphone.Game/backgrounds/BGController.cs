@@ -183,7 +183,7 @@ public sealed partial class BGController : Component
         if (s != null) s.enabled = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         if (songname == "williamtell" && !BackgroundsDisabled && bgplane != null && fg1 != null)
@@ -217,5 +217,5 @@ public interface IConfettiMaker
 /// </summary>
 public sealed class StandInBackground : Component
 {
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 }

@@ -9,7 +9,7 @@ namespace Gloriphone.Game;
 public sealed class AudioClipsTromb : Component
 {
     public AudioClip[] tclips = new AudioClip[15];
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     /// <summary>Creates the pack object for <paramref name="packName"/> under <paramref name="parent"/>.</summary>
     public static AudioClipsTromb CreatePack(string packName, Transform parent)
@@ -34,7 +34,7 @@ public sealed class SFXRefs : Component
     public AudioSource outofbreath;
     /// <summary>Pausing, quitting, retrying and leaving free play.</summary>
     public AudioSource backfromfreeplay;
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 }
 
 /// <summary>
@@ -48,7 +48,7 @@ public sealed class BloomFlash : Component
     /// <summary>Glow opacity at full intensity.</summary>
     public float maxAlpha = 0.55f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (glow == null) return;
         float a = Math.Clamp(intensity / 30f, 0f, 1f) * maxAlpha;

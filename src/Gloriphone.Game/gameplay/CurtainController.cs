@@ -22,7 +22,7 @@ public sealed class CurtainController : Component
 
     static SavedSettings Settings => GlobalVariables.localsettings;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (curtainsfxobj != null)
         {
@@ -51,7 +51,7 @@ public sealed class CurtainController : Component
         doSpotLightAnim();
     }
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     public void doSpotLightAnim()
     {

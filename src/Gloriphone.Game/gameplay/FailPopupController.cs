@@ -15,7 +15,7 @@ public sealed class FailPopupController : Component
     public TextLabel textt, textb;
     public GameObject topwave, bottomwave, middlewave, redbg;
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     public void doWinAnimation() => Show(new Color(1f, 1f, 1f, 1f), "COMPLETE");
     public void doFailAnimation() => Show(new Color(0f, 0f, 0f, 1f), "FAILURE");
@@ -88,9 +88,9 @@ public sealed class WaveController : Component
     public float movespeed = 1f;
     public GameObject waveholder;
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         wavesprites.Clear();
         for (int i = 0; i < transform.childCount; i++)

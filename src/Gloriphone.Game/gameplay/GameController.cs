@@ -195,7 +195,7 @@ public sealed partial class GameController : Component
 
     // ---- start ----
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TootInput.Fill(toot_keys);
         latency_offset = Settings.latencyadjust * 0.001f;
@@ -442,7 +442,7 @@ public sealed partial class GameController : Component
 
     // ---- the frame ----
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         WordsAndHealthMeter(dt);

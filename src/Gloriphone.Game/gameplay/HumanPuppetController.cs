@@ -50,7 +50,7 @@ public sealed class HumanPuppetController : Component
 
     static SavedSettings Settings => GlobalVariables.localsettings;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Invoke(nameof(setTextures), 0.5f);
         if (just_testing)
@@ -66,7 +66,7 @@ public sealed class HumanPuppetController : Component
         applyFaceTex();
     }
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     public void startPuppetBob(float t)
     {

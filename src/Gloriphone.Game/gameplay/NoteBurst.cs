@@ -16,7 +16,7 @@ public sealed class NoteBurst : Component
     public TextLabel labeltext;
     public TextLabel labelinner;
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     public void Play(int grade, int multiplier, Texture[] images)
     {

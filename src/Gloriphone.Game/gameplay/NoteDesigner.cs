@@ -13,7 +13,7 @@ public sealed class NoteDesigner : Component
     public GradientColorKey[] gck = new GradientColorKey[2];
     public GradientAlphaKey[] gak = new GradientAlphaKey[2];
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     public void setColorScheme(float col_r, float col_g, float col_b, float col_r2, float col_g2, float col_b2)
     {

@@ -16,7 +16,7 @@ public sealed class PauseCanvasController : Component
     public const float HiddenY = -310f, ShownY = 0f, LeftY = 310f;
     public static readonly float[] ArrowY = { -37f, -81f };
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     public void showPausePanel()
     {

@@ -17,7 +17,7 @@ public sealed class RainbowEffect : Component
 
     static SavedSettings Settings => GlobalVariables.localsettings;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         vantormode = false;
         var t = transform;
@@ -31,7 +31,7 @@ public sealed class RainbowEffect : Component
         Hide();
     }
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     /// <summary>The border as the gameplay shows it: bands just inside the edges.</summary>
     public void startRainbowLess()

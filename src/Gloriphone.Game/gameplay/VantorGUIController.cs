@@ -19,13 +19,13 @@ public sealed class VantorGUIController : Component
     static readonly Color IdleFront = new(1f, 1f, 1f, 0.25f);
     static readonly Color IdleBack = new(0f, 0f, 0f, 0.75f);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         startAnim();
         InvokeRepeating(nameof(rainbowEffect), 1f, 0.05f);
     }
 
-    protected internal override bool WantsUpdate => false;
+    protected override bool WantsUpdate => false;
 
     public void startAnim()
     {
