@@ -44,8 +44,12 @@ public static class NoteMath
         into[4] = note[4];
     }
 
-    /// <summary>Best score of one note by the chart's measure: a one-beat note is worth 13000.</summary>
-    public static int MaxScoreOf(float[] note) => (int)(MathF.Floor(MathF.Floor(note[1] * 10f) * 100f * 1.3f) * 10f);
+    /// <summary>
+    /// Best score of one note by the chart's measure, floor(floor(length × 10) × 100 × 1.3) × 10: a one-beat note
+    /// is worth 13000. The tenths are whole, so the measure is 1300 per tenth of a beat; counting it in whole
+    /// numbers keeps a 3-beat note at 39000 where float products would round it down to 38990.
+    /// </summary>
+    public static int MaxScoreOf(float[] note) => (int)MathF.Floor(note[1] * 10f) * 1300;
 
     public static int MaxScore(IReadOnlyList<float[]> notes)
     {

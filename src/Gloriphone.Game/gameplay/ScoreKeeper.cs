@@ -41,6 +41,10 @@ public sealed class ScoreKeeper
     public float notescoresamples = 1f;
     /// <summary>Zero samples skipped in a row on a short note.</summary>
     public int shortnotecounter;
+    // The mean is kept as a sum in double precision: a long run of equal samples then averages to exactly that
+    // value, where the running float update drifts (30 samples of 95 would come out at 94.99999 and lose a grade
+    // step of the score).
+    double _sampleSum;
 
     public int multiplier;
     public int max_multiplier = 10;
@@ -83,6 +87,7 @@ public sealed class ScoreKeeper
         if (notescoreaverage == -1f)
         {
             notescoreaverage = MathF.Max(0f, s);
+            _sampleSum = notescoreaverage;
             return true;
         }
         if (shortnote && s == 0f && shortnotecounter < 2)
@@ -92,7 +97,8 @@ public sealed class ScoreKeeper
         }
         shortnotecounter = 0;
         notescoresamples += 1f;
-        notescoreaverage = s / notescoresamples + notescoreaverage * (1f - 1f / notescoresamples);
+        _sampleSum += s;
+        notescoreaverage = (float)(_sampleSum / notescoresamples);
         return false;
     }
 
