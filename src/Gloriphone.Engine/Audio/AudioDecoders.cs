@@ -54,16 +54,25 @@ public static class AudioDecoders
                 return null;
             }
             long expected = reader.TotalSamples;
-            var data = new List<float>(expected > 0 && expected < int.MaxValue / channels ? (int)(expected * channels) : 1 << 16);
-            var buffer = new float[4096 * channels];
-            int read;
-            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            float[] samples;
+            if (expected > 0 && expected * channels < int.MaxValue)
             {
-                for (int i = 0; i < read; i++) data.Add(buffer[i]);
+                // The length is known (the usual case): decode straight into the clip's array, no second copy of a song.
+                samples = new float[expected * channels];
+                int filled = 0, read;
+                while (filled < samples.Length && (read = reader.ReadSamples(samples, filled, samples.Length - filled)) > 0) filled += read;
+                if (filled < samples.Length) Array.Resize(ref samples, filled - filled % channels);
             }
-            int whole = data.Count - data.Count % channels;
-            var samples = new float[whole];
-            data.CopyTo(0, samples, 0, whole);
+            else
+            {
+                var data = new List<float>(1 << 16);
+                var buffer = new float[4096 * channels];
+                int read;
+                while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+                    for (int i = 0; i < read; i++) data.Add(buffer[i]);
+                samples = new float[data.Count - data.Count % channels];
+                data.CopyTo(0, samples, 0, samples.Length);
+            }
             return new AudioClip(name, channels, rate, samples);
         }
         catch (Exception e)

@@ -15,8 +15,8 @@ namespace Gloriphone.Engine;
 /// without a step. Worked number: the clock reads 22,050 frames when the device reports 22,072; the 22-frame
 /// (0.5 ms) error sets the rate to 1 + 22 / 2,205 = 1.01 of nominal until the next report, 11.6 ms later, by which
 /// time 5 of the 22 frames are made up. An error past the snap threshold (the device stalled, or resumed after an
-/// underrun, or this is the first report) is not smoothed over: the clock jumps to the report, because a clock
-/// that is audibly wrong for a long glide is worse than one step. Jumps forward are taken as they come; jumps back
+/// underrun, or this is the first report) is not smoothed over: the clock jumps to the report, because notes
+/// that drift visibly off the music during a long glide are worse than one step. Jumps forward are taken as they come; jumps back
 /// hold the reading until the device catches up, since a reading that runs backwards would make notes jitter back.
 ///
 /// A report counts only when the device's value has changed: a device polled every millisecond repeats the same
@@ -30,14 +30,14 @@ public sealed class InterpolatingClock
     public readonly double SnapThresholdSeconds;
     /// <summary>How long a small error takes to close (the reach of the rate correction).</summary>
     public const double CorrectionSeconds = 0.05;
-    /// <summary>Largest rate correction: 5 % is below the pitch a listener could notice if audio followed it.</summary>
+    /// <summary>Largest rate correction: at 5 % a 60 Hz frame moves the clock at most 0.8 ms more or less than real time.</summary>
     public const double MaxSkew = 0.05;
     /// <summary>How far the clock may run past the device's last change before it waits for the device.</summary>
     public readonly double MaxExtrapolationSeconds;
 
     readonly double _framesPerSecond;
     double _baseFrames, _baseTime, _skew = 1;
-    double _lastReported, _lastChangeTime, _lastPollTime;
+    double _lastReported, _lastPollTime;
     bool _lastPollStale;
     double _lastOutput = double.NegativeInfinity;
     bool _started;
@@ -73,7 +73,6 @@ public sealed class InterpolatingClock
             _baseTime = now;
             _skew = 1;
             _lastReported = deviceFrames;
-            _lastChangeTime = now;
             _lastPollTime = now;
             _lastPollStale = false;
             return;
@@ -103,7 +102,6 @@ public sealed class InterpolatingClock
         }
         _baseTime = now;
         _lastReported = deviceFrames;
-        _lastChangeTime = stepTime;
         _lastPollStale = false;
         _lastPollTime = now;
     }

@@ -140,6 +140,13 @@ internal sealed class Voice
         long blockEnd = blockStart + n;
         if (startFrame >= blockEnd) return true;
         if (kind == VoiceKind.OneShot && oneShotPaused) return true;
+        if (scheduledEnd <= startFrame)
+        {
+            // Ended before it began: nothing to sound, nothing to fade.
+            state = VoiceState.Finished;
+            endFrame = scheduledEnd;
+            return false;
+        }
         int k0 = startFrame > blockStart ? (int)(startFrame - blockStart) : 0;
         state = VoiceState.Playing;
 
@@ -212,6 +219,10 @@ internal sealed class Voice
         double rate = _rate;
         bool alive = true;
 
+        int fadeIn = _fadeIn, fadeOut = _fadeOut, glideLeft = _glideLeft;
+        bool isTail = kind == VoiceKind.Tail;
+        double glideStep = _glideStep;
+        const float fadeStep = 1f / FadeFrames;
         for (int k = k0; k < kEnd; k++)
         {
             int i = (int)p;
@@ -242,24 +253,24 @@ internal sealed class Voice
             }
 
             float env = g;
-            if (_fadeIn > 0)
+            if (fadeIn > 0)
             {
-                env *= 1f - (float)_fadeIn / FadeFrames;
-                _fadeIn--;
+                env *= 1f - fadeIn * fadeStep;
+                fadeIn--;
             }
-            if (kind == VoiceKind.Tail)
+            if (isTail)
             {
-                env *= (float)_fadeOut / FadeFrames;
-                if (--_fadeOut <= 0) alive = false;
+                env *= fadeOut * fadeStep;
+                if (--fadeOut <= 0) alive = false;
             }
             mix[2 * k] += l * env;
             mix[2 * k + 1] += r * env;
             g += gStep;
 
-            if (_glideLeft > 0)
+            if (glideLeft > 0)
             {
-                rate += _glideStep;
-                if (--_glideLeft == 0) rate = _rateTarget;
+                rate += glideStep;
+                if (--glideLeft == 0) rate = _rateTarget;
             }
             p += rate;
 
@@ -279,7 +290,7 @@ internal sealed class Voice
                         _rate = rate;
                         pos = p;
                         mixer.SpawnTail(this, blockStart + k + 1);
-                        _fadeIn = FadeFrames;
+                        fadeIn = FadeFrames;
                     }
                     while (p >= loopEnd) p -= loopLen;
                 }
@@ -292,6 +303,9 @@ internal sealed class Voice
                 }
             }
         }
+        _fadeIn = fadeIn;
+        _fadeOut = fadeOut;
+        _glideLeft = glideLeft;
 
         _gain = gainTarget;
         _rate = rate;

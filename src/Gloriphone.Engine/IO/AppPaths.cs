@@ -19,7 +19,7 @@ public static class AppPaths
         get
         {
             var p = s_override ?? (s_resolved ??= DefaultDataFolder());
-            Directory.CreateDirectory(p);
+            EnsureFolder(p);
             return p;
         }
     }
@@ -30,7 +30,7 @@ public static class AppPaths
         get
         {
             var p = persistentDataPath + "/" + StreamingFolderName;
-            Directory.CreateDirectory(p);
+            EnsureFolder(p);
             return p;
         }
     }
@@ -43,6 +43,27 @@ public static class AppPaths
     {
         s_override = dir == null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir));
         Prefs.Unload();
+    }
+
+    static string s_unwritable;
+
+    /// <summary>
+    /// Creates the folder; when that is impossible the path is still returned (once logged), so every later
+    /// read finds nothing and every write fails with its own log line instead of the game stopping here.
+    /// </summary>
+    static void EnsureFolder(string p)
+    {
+        if (Directory.Exists(p)) return;
+        try
+        {
+            Directory.CreateDirectory(p);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (s_unwritable == p) return;
+            s_unwritable = p;
+            Log.Write("Could not create the data folder " + p + ": " + e.Message);
+        }
     }
 
     static string DefaultDataFolder()

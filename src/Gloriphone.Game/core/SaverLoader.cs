@@ -284,7 +284,7 @@ public static class SaverLoader
     }
 
     /// <summary>Makes, writes and applies a first settings record at the largest supported offered resolution.</summary>
-    static SavedSettings createNewSettings()
+    internal static SavedSettings createNewSettings()
     {
         Log.Write("Creating blank new settings file.");
         var record = new SavedSettings
@@ -346,7 +346,7 @@ public static class SaverLoader
     // ---- demon ----
 
     /// <summary>Three distinct random card ids 0..49.</summary>
-    static int[] genDemonAsk()
+    internal static int[] genDemonAsk()
     {
         var ids = new int[50];
         for (int i = 0; i < ids.Length; i++) ids[i] = i;
@@ -357,7 +357,7 @@ public static class SaverLoader
     }
 
     /// <summary>Forward Fisher-Yates: position i takes a uniform pick from positions i..end.</summary>
-    static int[] ShuffleArray(int[] a)
+    internal static int[] ShuffleArray(int[] a)
     {
         for (int i = 0; i < a.Length; i++)
         {

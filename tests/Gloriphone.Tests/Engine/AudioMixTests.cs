@@ -130,5 +130,14 @@ public class AudioMixTests
         var l = Left(mix);
         Assert.True(MaxStep(l) < 0.035f, "largest step " + MaxStep(l));
         Assert.Equal(0f, Peak(l[^500..]));
+
+        // A loop region of 1.25 cycles: each wrap goes from the top of the wave back to its middle.
+        mix.Clear();
+        src.loop = true;
+        src.SetLoopRegion(0.1f, 0.1125f);
+        src.Play();
+        host.Step(30);
+        Assert.Equal(0.1, src.time, 1);
+        Assert.True(MaxStep(Left(mix)) < 0.035f, "largest step in the loop " + MaxStep(Left(mix)));
     }
 }

@@ -77,6 +77,18 @@ public class AudioSourceTests
         int onset = Array.FindIndex(Left(mix), v => v != 0);
         Assert.Equal((int)Math.Round(at * 44100) + 1, onset);
         Assert.Equal(12 * 735 / 44100.0 - 0.1, src.time, 4);
+
+        // An end scheduled on the same clock: silent from that frame on, after a fade of a few milliseconds.
+        double end = AudioSettings.dspTime + 0.05;
+        src.SetScheduledEndTime(end);
+        host.Step(2);
+        Assert.True(src.isPlaying);
+        host.Step(2);
+        Assert.False(src.isPlaying);
+        var l = Left(mix);
+        int endFrame = (int)Math.Round(end * 44100);
+        Assert.NotEqual(0f, Peak(l[(endFrame - 200)..endFrame]));
+        Assert.Equal(0f, Peak(l[(endFrame + Voice.FadeFrames)..]));
     }
 
     [Fact]

@@ -150,10 +150,26 @@ namespace Gloriphone.Tests.Persistence.Legacy
     {
         public float tempo;
     }
+
+    /// <summary>A save record from before the card collection existed.</summary>
+    [Serializable]
+    public class SavedCardCollection
+    {
+        public int currency_toots;
+        public int[] demonask = { 1, 2, 3 };
+        public string[][] data_trackscores = { new[] { "warmup", "-", "0", "0", "0", "0", "0" } };
+    }
 }
 
 namespace Gloriphone.Tests.Persistence.WrongTypes
 {
+    [Serializable]
+    public class SavedCardCollection
+    {
+        public int[] cardcollectionstatus = new int[100];
+        public float currency_toots = 5;
+    }
+
     [Serializable]
     public class SavedSettings
     {
