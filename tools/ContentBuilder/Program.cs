@@ -34,6 +34,11 @@ public static class Program
                 var packs = names.Where(SoundPacks.Names.Contains).ToList();
                 SoundPacks.Build(Path.Combine(content, "soundpacks"), packs.Count > 0 ? packs : SoundPacks.Names, Console.Out);
             }
+            if (flags.Contains("--sfx"))
+            {
+                SfxLibrary.Build(Path.Combine(content, "sfx"), names, Console.Out);
+                ReadmeTables.Replace(Path.Combine(content, "README.md"), "sfx", SfxLibrary.Table(Path.Combine(content, "sfx")));
+            }
             if (!assetsOnly || flags.Contains("--audio"))
             {
                 Console.WriteLine("charts: not yet");
