@@ -20,6 +20,7 @@ public static class UIEvents
 
     internal static void Process(Scene scene)
     {
+        if (UIControl.liveCount <= 0 && s_hover == null && s_pressed == null && s_focus == null) { PointerOverUI = false; return; }
         var ndc = PointerLogical / new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
         var hit = HitTest(scene, ndc, out var hitItem, out var passVp);
         if (s_hover != null && (s_hover.destroyed || !s_hover.IsInteractableNow)) { var h = s_hover; s_hover = null; if (!h.destroyed) h.RaiseExit(); }
@@ -207,5 +208,5 @@ public static class UIEvents
         return new Vector2((d * px - b * py) / det, (-cc * px + a * py) / det);
     }
 
-    internal static void Reset() { s_hover = null; s_pressed = null; s_focus = null; PointerOverUI = false; }
+    internal static void Reset() { UIControl.liveCount = 0; s_hover = null; s_pressed = null; s_focus = null; PointerOverUI = false; }
 }
