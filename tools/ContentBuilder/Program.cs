@@ -39,12 +39,16 @@ public static class Program
                 SfxLibrary.Build(Path.Combine(content, "sfx"), names, Console.Out);
                 ReadmeTables.Replace(Path.Combine(content, "README.md"), "sfx", SfxLibrary.Table(Path.Combine(content, "sfx")));
             }
+            if (flags.Contains("--music"))
+                Songs.SongLibrary.BuildMenus(content, names, Console.Out);
             if (!assetsOnly || flags.Contains("--audio"))
             {
-                Console.WriteLine("charts: not yet");
+                Songs.SongLibrary.Build(content, names.Where(n => !SoundPacks.Names.Contains(n) && !SfxLibrary.All.Any(e => e.name == n)).ToList(), flags.Contains("--audio"), Console.Out);
             }
+            if (!assetsOnly || flags.Contains("--music"))
+                ReadmeTables.Replace(Path.Combine(content, "README.md"), "music", Songs.SongLibrary.MusicTable(content));
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or Songs.SongParseException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
