@@ -56,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
     readonly TextureCache _textures;
     readonly TextDrawer _text;
     readonly MeshBuffer _mesh = new();
+    readonly MeshDrawer _meshes;
     readonly SpriteQuad[] _quads = new SpriteQuad[9];
     static EngineTexture s_softDot;
 
@@ -65,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         _batch = new DrawBatch(device);
         _textures = new TextureCache(device);
         _text = new TextDrawer(device);
+        _meshes = new MeshDrawer(device);
     }
 
     public int DrawCalls => _batch.DrawCalls;
@@ -106,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
                     case TextLabel t: _text.Draw(_batch, item, t, pass.viewProjection, vp); break;
                     case LineRenderer l: DrawLine(l, item); break;
                     case ParticleSystem p: DrawParticles(p, item); break;
+                    case MeshRenderer m: _batch.Flush(); _meshes.Draw(m, item, pass, _textures); break;
                 }
             }
             _batch.Flush();
@@ -213,5 +216,6 @@ public sealed class SceneRenderer : IDisposable
         _batch.Dispose();
         _textures.Dispose();
         _text.Dispose();
+        _meshes.Dispose();
     }
 }

@@ -60,9 +60,8 @@ public static class GameplayScene
         gc.sfxrefs = BuildSfx(gcObj);
 
         var stage = Canvas("stagecanvas", 0);
-        gc.modelholder = Node(stage, "modelholder", -1050f, -350f);
-        gc.modelholder.transform.localScale = new Vector3(500f, 500f, 1f);
-        gc.playermodels = new[] { SimplePerformer.Template };
+        gc.modelholder = PerformerStage.Build();
+        gc.playermodels = Performers.Templates;
 
         BuildPlayfield(gc, stage);
         BuildHud(gc, stage);
