@@ -30,6 +30,35 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Opens "log.txt" in the data folder for this run, keeping the previous run's log as "log-prev.txt" (a
+    /// crash report is most often wanted after the game was started again).
+    /// </summary>
+    public static void OpenDefaultFile() => OpenFileKeepingPrevious(AppPaths.persistentDataPath + "/log.txt");
+
+    /// <summary>Opens <paramref name="path"/> after moving an existing one to "name-prev.ext" beside it.</summary>
+    public static void OpenFileKeepingPrevious(string path)
+    {
+        lock (s_lock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+        }
+        try
+        {
+            if (File.Exists(path))
+            {
+                string prev = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
+                File.Move(path, prev, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("previous log not kept: " + e.Message);
+        }
+        OpenFile(path);
+    }
+
     public static void CloseFile()
     {
         lock (s_lock) { s_file?.Dispose(); s_file = null; }

@@ -18,6 +18,11 @@ public class UIControl : Component
     public bool isPressed { get; internal set; }
     protected internal override bool WantsUpdate => false;
 
+    /// <summary>Live controls; with none the pointer needs no hit testing.</summary>
+    internal static int liveCount;
+    protected internal sealed override void Awake() => liveCount++;
+    protected internal override void OnDestroy() => liveCount--;
+
     internal void RaiseEnter() { isHovered = true; OnPointerEnter(); onPointerEnter?.Invoke(); }
     internal void RaiseExit() { isHovered = false; OnPointerExit(); onPointerExit?.Invoke(); }
     internal void RaiseDown(Vector2 local) { isPressed = true; OnPointerDown(local); onPointerDown?.Invoke(); }

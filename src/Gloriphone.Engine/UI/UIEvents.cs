@@ -20,6 +20,7 @@ public static class UIEvents
 
     internal static void Process(Scene scene)
     {
+        if (UIControl.liveCount <= 0 && s_hover == null && s_pressed == null && s_focus == null) { PointerOverUI = false; return; }
         var ndc = PointerLogical / new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
         var hit = HitTest(scene, ndc, out var hitItem, out var passVp);
         if (s_hover != null && (s_hover.destroyed || !s_hover.IsInteractableNow)) { var h = s_hover; s_hover = null; if (!h.destroyed) h.RaiseExit(); }
@@ -106,7 +107,7 @@ public static class UIEvents
             for (int i = pass.items.Count - 1; i >= 0; i--)
             {
                 var it = pass.items[i];
-                if (it.blocked) continue;
+                if (it.blocked || !it.pointerTarget) continue;
                 bool target = it.renderer switch
                 {
                     Sprite s => s.raycastTarget && Contains(it.world * pass.viewProjection, s.size, s.pivot, ndc),
@@ -121,22 +122,21 @@ public static class UIEvents
                 }
                 // only canvas graphics block the pointer; world sprites are scenery unless a control sits on them
                 var ctl = ControlAbove(it.renderer.gameObject);
-                if (pass.canvas == null && pass.camera != null && ctl == null && !IsCanvasChild(it.renderer.gameObject)) continue;
                 PointerOverUI = true;
                 item = it; viewProj = pass.viewProjection;
                 return ctl != null && ctl.IsInteractableNow ? ctl : null;
             }
         }
         // controls with their own hit rectangles (no graphic of their own)
-        foreach (var root in scene.rootObjects)
+        var roots = scene.rootObjects;
+        for (int r = 0; r < roots.Count; r++) // indexed: a foreach over the interface boxes its enumerator every frame
         {
-            var hit = HitSized(root, ndc, scene);
+            var hit = HitSized(roots[r], ndc, scene);
             if (hit != null) { PointerOverUI = true; return hit; }
         }
         return null;
     }
 
-    static bool IsCanvasChild(GameObject go) => go.transform.root.gameObject.GetComponent<Canvas>() != null;
 
     static UIControl HitSized(GameObject go, Vector2 ndc, Scene scene)
     {
@@ -207,5 +207,5 @@ public static class UIEvents
         return new Vector2((d * px - b * py) / det, (-cc * px + a * py) / det);
     }
 
-    internal static void Reset() { s_hover = null; s_pressed = null; s_focus = null; PointerOverUI = false; }
+    internal static void Reset() { UIControl.liveCount = 0; s_hover = null; s_pressed = null; s_focus = null; PointerOverUI = false; }
 }
