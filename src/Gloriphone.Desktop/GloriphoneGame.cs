@@ -3,6 +3,7 @@ using Gloriphone.Desktop.Audio;
 using Gloriphone.Desktop.Host;
 using Gloriphone.Desktop.Rendering;
 using Gloriphone.Engine;
+using Gloriphone.Engine.Art;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -159,11 +160,22 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
     void SaveScreenshot()
     {
         int w = DrawableWidth, h = DrawableHeight;
-        using var target = new OffscreenTarget(GraphicsDevice, w, h);
-        var pixels = target.Render(renderer, frame);
+        byte[] pixels;
+        using (var target = new OffscreenTarget(GraphicsDevice, w, h)) pixels = target.Render(renderer, frame);
         var path = Path.Combine(AppPaths.persistentDataPath, "screenshots", "gloriphone-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
-        PngWriter.Write(path, w, h, pixels);
-        Log.Write("Screenshot saved to " + path);
+        // encoding a full window takes a good part of a second; the game plays on meanwhile
+        Task.Run(() =>
+        {
+            try
+            {
+                PngWriter.Save(new Gloriphone.Engine.Texture(w, h, pixels, "screenshot"), path);
+                Log.Write("Screenshot saved to " + path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Write("Screenshot not saved to " + path + ": " + e.Message);
+            }
+        });
     }
 
     /// <summary>
