@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloriphone.Engine;
+using Gloriphone.Engine.Art;
 
 namespace Gloriphone.Game.Demo;
 
@@ -28,7 +29,7 @@ public static class DemoScene
 
 public sealed class DemoController : Component
 {
-    TextLabel _clock;
+    Readout _clock, _pitch;
     AudioSource _tone;
     Transform _card;
 
@@ -51,12 +52,14 @@ public sealed class DemoController : Component
             var name = Label(root, Eases[i].name, new Vector2(-830, y), 30, Color.FromBytes(200, 200, 220));
             name.alignment = TextAlign.Right;
             name.size = new Vector2(200, 50);
-            var dot = Box(root, "ease " + Eases[i].name, new Vector2(-700, y), new Vector2(50, 50), Color.HSV(i / 6f, 0.7f, 1f));
+            var dot = Box(root, "ease " + Eases[i].name, new Vector2(-700, y), new Vector2(56, 56), Color.White);
+            dot.texture = ArtKit.Circle(112, Color.HSV(i / 6f, 0.7f, 1f));
             Tween.MoveLocalX(dot.gameObject, -100, 1.6f).SetEase(Eases[i].ease).SetPingPong().SetDelay(i * 0.1f);
         }
 
-        var card = Box(root, "card", new Vector2(350, 170), new Vector2(220, 300), Color.FromBytes(35, 194, 201));
-        Label(card.transform, "卡牌", Vector2.Zero, 64, Color.White);
+        var card = Box(root, "card", new Vector2(350, 170), new Vector2(220, 300), Color.White);
+        card.texture = ArtKit.CardBack(220, 300);
+        Label(card.transform, "卡牌", new Vector2(0, -100), 44, Color.White).outlineWidth = 3;
         _card = card.transform;
         Tween.SpinBy(card.gameObject, 360, 3f, Vector3.UnitY).SetRepeat();
 
@@ -82,7 +85,7 @@ public sealed class DemoController : Component
         ps.duration = 0.8f;
         ps.startLifetime = new FloatRange(0.8f, 1.4f);
         ps.startSpeed = new FloatRange(250, 520);
-        ps.startSize = new FloatRange(14, 28);
+        ps.startSize = new FloatRange(40, 70);
         ps.angle = 35;
         ps.gravity = new Vector3(0, -600, 0);
         ps.startColor = Color.FromBytes(255, 214, 90);
@@ -90,8 +93,10 @@ public sealed class DemoController : Component
         ps.sizeOverLifetime = new Vector2(1f, 0.2f);
         ps.randomSeed = 7;
 
-        _clock = Label(root, "", new Vector2(0, -470), 36, Color.FromBytes(160, 255, 190));
-        _clock.size = new Vector2(1800, 60);
+        var clockCaption = Label(root, "音频时钟 audio clock (s)              音高 pitch", new Vector2(-200, -470), 36, Color.FromBytes(160, 255, 190));
+        clockCaption.size = new Vector2(900, 60);
+        _clock = new Readout(root, new Vector2(-150, -470), 8, 36, Color.FromBytes(160, 255, 190));
+        _pitch = new Readout(root, new Vector2(300, -470), 6, 36, Color.FromBytes(160, 255, 190));
 
         _tone = gameObject.AddComponent<AudioSource>();
         _tone.clip = MakeTone();
@@ -120,7 +125,8 @@ public sealed class DemoController : Component
         float h = Screen.height > 0 ? Input.mousePosition.Y / Screen.height : 0.5f;
         _tone.pitch = MathF.Pow(2f, (Mathf.Clamp01(h) - 0.5f) * 2f);
         _tone.volume = Input.GetKey(KeyCode.Space) ? 0.5f : 0.2f;
-        _clock.text = $"音频时钟 audio clock {_tone.time:0.000} s   音高 pitch {_tone.pitch:0.000}   帧 frame {Time.frameCount}";
+        _clock.Show(_tone.time);
+        _pitch.Show(_tone.pitch);
     }
 
     static Sprite Box(Transform parent, string name, Vector2 pos, Vector2 size, Color c)
@@ -143,5 +149,46 @@ public sealed class DemoController : Component
         t.color = c;
         t.size = new Vector2(1700, size * 1.6f);
         return t;
+    }
+
+    /// <summary>
+    /// A number shown one character per label, each label's text taken from a fixed table of one-character
+    /// strings, so a readout that changes every frame allocates nothing.
+    /// </summary>
+    sealed class Readout
+    {
+        static readonly string[] s_chars = BuildChars();
+        readonly TextLabel[] _cells;
+        readonly char[] _buffer;
+
+        public Readout(Transform parent, Vector2 pos, int cells, float size, Color colour)
+        {
+            _cells = new TextLabel[cells];
+            _buffer = new char[cells];
+            for (int i = 0; i < cells; i++)
+            {
+                var cell = Label(parent, "", pos + new Vector2(i * size * 0.55f, 0), size, colour);
+                cell.size = new Vector2(size, size * 1.6f);
+                _cells[i] = cell;
+            }
+        }
+
+        static string[] BuildChars()
+        {
+            var t = new string[128];
+            for (int c = 32; c < 127; c++) t[c] = ((char)c).ToString();
+            return t;
+        }
+
+        public void Show(float value)
+        {
+            Array.Fill(_buffer, ' ');
+            value.TryFormat(_buffer, out int written, "0.000", System.Globalization.CultureInfo.InvariantCulture);
+            for (int i = 0; i < _cells.Length; i++)
+            {
+                char ch = i < written ? _buffer[i] : ' ';
+                _cells[i].text = ch < 128 ? s_chars[ch] ?? " " : " ";
+            }
+        }
     }
 }
