@@ -93,10 +93,15 @@ public sealed class DemoController : Component
         ps.sizeOverLifetime = new Vector2(1f, 0.2f);
         ps.randomSeed = 7;
 
-        var clockCaption = Label(root, "音频时钟 audio clock (s)              音高 pitch", new Vector2(-200, -470), 36, Color.FromBytes(160, 255, 190));
-        clockCaption.size = new Vector2(900, 60);
-        _clock = new Readout(root, new Vector2(-150, -470), 8, 36, Color.FromBytes(160, 255, 190));
-        _pitch = new Readout(root, new Vector2(300, -470), 6, 36, Color.FromBytes(160, 255, 190));
+        var green = Color.FromBytes(160, 255, 190);
+        var clockCaption = Label(root, "音频时钟 audio clock (s)", new Vector2(-400, -470), 36, green);
+        clockCaption.size = new Vector2(500, 60);
+        clockCaption.alignment = TextAlign.Right;
+        _clock = new Readout(root, new Vector2(-110, -470), 8, 36, green);
+        var pitchCaption = Label(root, "音高 pitch", new Vector2(330, -470), 36, green);
+        pitchCaption.size = new Vector2(300, 60);
+        pitchCaption.alignment = TextAlign.Right;
+        _pitch = new Readout(root, new Vector2(520, -470), 6, 36, green);
 
         _tone = gameObject.AddComponent<AudioSource>();
         _tone.clip = MakeTone();
