@@ -135,21 +135,16 @@ public static class FrontEndArt
     /// <summary>A band with a wavy top edge that tiles horizontally; 512 x 128 pixels.</summary>
     public static Texture Wave(Color fill) => Draw("wave" + fill, 512, 128, c =>
     {
-        var p = new VectorPath().MoveTo(0, 40);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i * 128;
-            p.CubicTo(x + 32, 10, x + 64, 10, x + 64, 40).CubicTo(x + 64, 70, x + 96, 70, x + 128, 40);
-        }
-        p.LineTo(512, 128).LineTo(0, 128).Close();
-        c.Fill(p, fill);
-        var edge = new VectorPath().MoveTo(0, 40);
-        for (int i = 0; i < 4; i++)
+        // the edge runs a bump past both sides, so neither its fill nor its outline ends at the tile's seam
+        var edge = new VectorPath().MoveTo(-128, 40);
+        for (int i = -1; i < 5; i++)
         {
             float x = i * 128;
             edge.CubicTo(x + 32, 10, x + 64, 10, x + 64, 40).CubicTo(x + 64, 70, x + 96, 70, x + 128, 40);
         }
-        c.Stroke(edge, Palette.Ink, 10, LineJoin.Round, LineCap.Butt);
+        var fillPath = new VectorPath().AddPath(edge).LineTo(640, 140).LineTo(-128, 140).Close();
+        c.Fill(fillPath, fill);
+        c.Stroke(edge, Palette.Ink, 10);
     });
 
     /// <summary>An outlined triangle, point up; <paramref name="size"/> pixels square.</summary>
