@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Gloriphone.Engine.Art;
@@ -196,6 +197,27 @@ internal sealed class PaintSampler
             _focal = g.center - _e;
         }
         _aPrime = _r * _r - _e.LengthSquared();
+    }
+
+    /// <summary>Colours of pixel centres (x0 + 0.5 .. x1 - 0.5, y + 0.5) into <paramref name="dst"/>; linear gradients step along the row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void SampleRow(int y, int x0, int x1, Span<Vector4> dst)
+    {
+        if (_kind == Kind.Linear)
+        {
+            var p = Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), _toGradient);
+            var step = new Vector2(_toGradient.M11, _toGradient.M12);
+            float t = Vector2.Dot(p - _p0, _dir), dt = Vector2.Dot(step, _dir);
+            const int last = GradientPaint.LutSize - 1;
+            for (int x = x0; x < x1; x++, t += dt)
+            {
+                float u = _spread == SpreadMethod.Pad ? (t < 0 ? 0 : t > 1 ? 1 : t) : GradientPaint.Spread(t, _spread);
+                int i = (int)(u * last + 0.5f);
+                dst[x - x0] = _lut[i < 0 ? 0 : i > last ? last : i];
+            }
+            return;
+        }
+        for (int x = x0; x < x1; x++) dst[x - x0] = Sample(x + 0.5f, y + 0.5f);
     }
 
     public Vector4 Sample(float x, float y)

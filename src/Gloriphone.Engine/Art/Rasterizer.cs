@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Gloriphone.Engine.Art;
@@ -76,11 +77,13 @@ internal sealed class Rasterizer
     /// Writes coverage 0..1 into <paramref name="mask"/> (stride = width) over the returned pixel box and returns
     /// it; cells outside the box are left alone. Empty when nothing is covered.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (int x0, int y0, int x1, int y1) Rasterize(FillRule rule, float[] mask)
     {
         if (_count == 0) return (0, 0, 0, 0);
-        int ya = Math.Max(0, (int)MathF.Floor(_minY)), yb = Math.Min(_h, (int)MathF.Ceiling(_maxY));
-        int xa = Math.Max(0, (int)MathF.Floor(_minX)), xb = Math.Min(_w, (int)MathF.Ceiling(_maxX) + 1);
+        // Clamped as floats first: a far-off point must not overflow the conversion.
+        int ya = (int)MathF.Floor(Math.Clamp(_minY, 0, _h)), yb = (int)MathF.Ceiling(Math.Clamp(_maxY, 0, _h));
+        int xa = (int)MathF.Floor(Math.Clamp(_minX, 0, _w)), xb = (int)MathF.Ceiling(Math.Clamp(_maxX + 1, 0, _w));
         if (ya >= yb || xa >= xb) return (0, 0, 0, 0);
         _spanMin = xa;
         _spanMax = xb;
@@ -104,23 +107,26 @@ internal sealed class Rasterizer
                     }
                     _active[activeCount++] = next++;
                 }
-                int nx = 0;
+                // The active list is kept in x order from one sample line to the next, so sorting it again
+                // is nearly free: edges rarely cross between two lines a sixteenth of a pixel apart.
                 int keep = 0;
                 for (int i = 0; i < activeCount; i++)
                 {
-                    ref Edge e = ref _edges[_active[i]];
+                    int ei = _active[i];
+                    ref Edge e = ref _edges[ei];
                     if (e.y1 <= sy) continue;
-                    _active[keep++] = _active[i];
-                    if (nx == _xs.Length)
+                    _active[keep] = ei;
+                    if (keep == _xs.Length)
                     {
-                        Array.Resize(ref _xs, nx * 2);
-                        Array.Resize(ref _dirs, nx * 2);
+                        Array.Resize(ref _xs, keep * 2);
+                        Array.Resize(ref _dirs, keep * 2);
                     }
-                    _xs[nx] = e.x0 + (sy - e.y0) * e.slope;
-                    _dirs[nx] = e.dir;
-                    nx++;
+                    _xs[keep] = e.x0 + (sy - e.y0) * e.slope;
+                    _dirs[keep] = e.dir;
+                    keep++;
                 }
                 activeCount = keep;
+                int nx = keep;
                 if (nx < 2) continue;
                 SortCrossings(nx);
                 int winding = 0;
@@ -161,21 +167,25 @@ internal sealed class Rasterizer
         _acc[ib + 1] -= fb * weight;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SortCrossings(int n)
     {
         for (int i = 1; i < n; i++)
         {
             float x = _xs[i];
-            int d = _dirs[i];
+            if (_xs[i - 1] <= x) continue;
+            int d = _dirs[i], a = _active[i];
             int j = i - 1;
             while (j >= 0 && _xs[j] > x)
             {
                 _xs[j + 1] = _xs[j];
                 _dirs[j + 1] = _dirs[j];
+                _active[j + 1] = _active[j];
                 j--;
             }
             _xs[j + 1] = x;
             _dirs[j + 1] = d;
+            _active[j + 1] = a;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -22,7 +23,7 @@ public sealed class VectorCanvas
     struct State
     {
         public Matrix3x2 transform;
-        public float[] clip;
+        public ClipMask clip;
         public float alpha;
     }
 
@@ -30,8 +31,11 @@ public sealed class VectorCanvas
     readonly Stack<State> _saved = new();
     readonly Stack<float[]> _layers = new();
 
-    /// <summary>How far a flattened curve may stray from the true curve, in device pixels.</summary>
-    public float tolerance = 0.15f;
+    /// <summary>
+    /// How far a flattened curve may stray from the true curve, in device pixels. Chords always fall inside a
+    /// convex curve, so this is also what a shape loses: at 0.05 a 15 px disc is still within 1 % of its area.
+    /// </summary>
+    public float tolerance = 0.05f;
 
     public VectorCanvas(int width, int height, int supersample = 1)
     {
@@ -104,10 +108,16 @@ public sealed class VectorCanvas
     public void Stroke(VectorPath path, Paint paint, StrokeStyle style)
     {
         if (path == null || paint == null || path.IsEmpty || !(style.width > 0)) return;
+        _raster.Reset();
+        AddStroke(path, style);
+        Composite(paint, FillRule.NonZero);
+    }
+
+    void AddStroke(VectorPath path, StrokeStyle style)
+    {
         var m = _state.transform;
         float scale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
         float tol = tolerance / MathF.Max(scale, 1e-6f);
-        _raster.Reset();
         var device = new List<Vector2>(16);
         Stroker.Stroke(path.Flatten(Matrix3x2.Identity, tol), style, tol, poly =>
         {
@@ -115,7 +125,6 @@ public sealed class VectorCanvas
             foreach (var p in poly) device.Add(Vector2.Transform(p, m));
             _raster.AddPolygon(device);
         });
-        Composite(paint, FillRule.NonZero);
     }
 
     /// <summary>The kit's usual pair: the fill, then an outline centred on the edge.</summary>
@@ -128,18 +137,44 @@ public sealed class VectorCanvas
     /// <summary>Narrows the clip to the inside of <paramref name="path"/> (intersected with the present clip) until Restore.</summary>
     public void ClipPath(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        var clip = new float[_bw * _bh];
+        _raster.Reset();
         if (path != null && !path.IsEmpty)
-        {
-            _raster.Reset();
             foreach (var c in path.Flatten(_state.transform, tolerance))
                 if (c.points.Count >= 3) _raster.AddPolygon(c.points);
-            var (x0, y0, x1, y1) = _raster.Rasterize(rule, _mask);
-            var old = _state.clip;
-            for (int y = y0; y < y1; y++)
-            for (int x = x0, i = y * _bw + x0; x < x1; x++, i++)
-                clip[i] = old == null ? _mask[i] : _mask[i] * old[i];
+        ApplyClip(rule);
+    }
+
+    /// <summary>Narrows the clip to the area a stroke of <paramref name="path"/> would cover: shading that stays inside a tube.</summary>
+    public void ClipStroke(VectorPath path, StrokeStyle style)
+    {
+        _raster.Reset();
+        if (path != null && !path.IsEmpty) AddStroke(path, style);
+        ApplyClip(FillRule.NonZero);
+    }
+
+    /// <summary>Coverage of the clip over its bounding box; outside the box nothing is drawn.</summary>
+    sealed class ClipMask
+    {
+        public int x0, y0, x1, y1;
+        public float[] a;
+        public float At(int x, int y) => x < x0 || x >= x1 || y < y0 || y >= y1 ? 0 : a[(y - y0) * (x1 - x0) + (x - x0)];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void ApplyClip(FillRule rule)
+    {
+        var (x0, y0, x1, y1) = _raster.Rasterize(rule, _mask);
+        var old = _state.clip;
+        if (old != null)
+        {
+            x0 = Math.Max(x0, old.x0); y0 = Math.Max(y0, old.y0);
+            x1 = Math.Min(x1, old.x1); y1 = Math.Min(y1, old.y1);
         }
+        if (x1 <= x0 || y1 <= y0) x0 = y0 = x1 = y1 = 0;
+        var clip = new ClipMask { x0 = x0, y0 = y0, x1 = x1, y1 = y1, a = new float[(x1 - x0) * (y1 - y0)] };
+        for (int y = y0, j = 0; y < y1; y++)
+        for (int x = x0, i = y * _bw + x0; x < x1; x++, i++, j++)
+            clip.a[j] = old == null ? _mask[i] : _mask[i] * old.At(x, y);
         _state.clip = clip;
     }
 
@@ -153,6 +188,7 @@ public sealed class VectorCanvas
         _px = new float[_bw * _bh * 4];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PopLayer(float opacity = 1)
     {
         if (_layers.Count == 0) return;
@@ -168,26 +204,44 @@ public sealed class VectorCanvas
         }
     }
 
+    Vector4[] _row = Array.Empty<Vector4>();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Composite(Paint paint, FillRule rule)
     {
         var (x0, y0, x1, y1) = _raster.Rasterize(rule, _mask);
+        var clip = _state.clip;
+        if (clip != null)
+        {
+            x0 = Math.Max(x0, clip.x0); y0 = Math.Max(y0, clip.y0);
+            x1 = Math.Min(x1, clip.x1); y1 = Math.Min(y1, clip.y1);
+        }
         if (x1 <= x0 || y1 <= y0) return;
         var sampler = paint.Bind(_state.transform, _state.alpha);
         var dst = MemoryMarshal.Cast<float, Vector4>(_px.AsSpan());
-        var clip = _state.clip;
         bool solid = sampler.IsSolid;
         var sc = sampler.solid;
         if (solid && sc.W <= 0) return;
+        if (_row.Length < _bw) _row = new Vector4[_bw];
         for (int y = y0; y < y1; y++)
         {
-            int i = y * _bw + x0;
-            for (int x = x0; x < x1; x++, i++)
+            int rowStart = y * _bw;
+            // Trim the row to its covered run before sampling the paint.
+            int a = x0, b = x1;
+            while (a < b && _mask[rowStart + a] <= 0) a++;
+            while (b > a && _mask[rowStart + b - 1] <= 0) b--;
+            if (a >= b) continue;
+            if (!solid) sampler.SampleRow(y, a, b, _row);
+            int i = rowStart + a;
+            int ci = clip == null ? 0 : (y - clip.y0) * (clip.x1 - clip.x0) + (a - clip.x0);
+            for (int x = a; x < b; x++, i++, ci++)
             {
                 float c = _mask[i];
-                if (clip != null) c *= clip[i];
+                if (clip != null) c *= clip.a[ci];
                 if (c <= 0) continue;
-                var s = (solid ? sc : sampler.Sample(x + 0.5f, y + 0.5f)) * c;
-                dst[i] = s + dst[i] * (1 - s.W);
+                var s = (solid ? sc : _row[x - a]) * c;
+                if (s.W >= 0.99999f) dst[i] = s;
+                else dst[i] = s + dst[i] * (1 - s.W);
             }
         }
     }
@@ -209,46 +263,59 @@ public sealed class VectorCanvas
     /// The picture as a straight-alpha texture. Fully transparent pixels next to painted ones take their
     /// neighbours' colour (at alpha 0), so linear filtering at the edges does not pull in black.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Texture ToTexture(string name = "art")
     {
         var bytes = new byte[width * height * 4];
-        var colour = new Vector3[width * height];
-        var alpha = new float[width * height];
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        var px = MemoryMarshal.Cast<float, Vector4>(_px.AsSpan());
+        for (int y = 0, o = 0; y < height; y++)
+        for (int x = 0; x < width; x++, o += 4)
         {
-            var p = GetPixelPremultiplied(x, y);
-            int i = y * width + x;
-            alpha[i] = p.W;
-            colour[i] = p.W > 1e-6f ? new Vector3(p.X, p.Y, p.Z) / p.W : Vector3.Zero;
+            var p = _ss == 1 ? px[y * _bw + x] : GetPixelPremultiplied(x, y);
+            int a = (int)(p.W * 255 + 0.5f);
+            if (a <= 0) continue;
+            float k = 255 / p.W;
+            bytes[o] = (byte)Math.Min(255, (int)(p.X * k + 0.5f));
+            bytes[o + 1] = (byte)Math.Min(255, (int)(p.Y * k + 0.5f));
+            bytes[o + 2] = (byte)Math.Min(255, (int)(p.Z * k + 0.5f));
+            bytes[o + 3] = (byte)Math.Min(255, a);
         }
+        Bleed(bytes, width, height);
+        return new Texture(width, height, bytes, name);
+    }
+
+    /// <summary>Gives each transparent pixel beside painted ones their alpha-weighted colour, keeping it transparent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Bleed(byte[] bytes, int width, int height)
+    {
+        var src = (byte[])bytes.Clone();
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)
         {
-            int i = y * width + x;
-            Vector3 c = colour[i];
-            int a = Color.ToByte(alpha[i]);
-            if (a == 0)
+            int o = (y * width + x) * 4;
+            if (src[o + 3] != 0) continue;
+            int r = 0, g = 0, b = 0, wsum = 0;
+            for (int dy = -1; dy <= 1; dy++)
             {
-                var sum = Vector3.Zero;
-                float wsum = 0;
-                for (int dy = -1; dy <= 1; dy++)
+                int ny = y + dy;
+                if ((uint)ny >= (uint)height) continue;
                 for (int dx = -1; dx <= 1; dx++)
                 {
-                    int nx = x + dx, ny = y + dy;
-                    if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
-                    int j = ny * width + nx;
-                    if (alpha[j] * 255 < 0.5f) continue;
-                    sum += colour[j] * alpha[j];
-                    wsum += alpha[j];
+                    int nx = x + dx;
+                    if ((uint)nx >= (uint)width) continue;
+                    int j = (ny * width + nx) * 4;
+                    int a = src[j + 3];
+                    if (a == 0) continue;
+                    r += src[j] * a;
+                    g += src[j + 1] * a;
+                    b += src[j + 2] * a;
+                    wsum += a;
                 }
-                c = wsum > 0 ? sum / wsum : c;
             }
-            bytes[i * 4] = (byte)Color.ToByte(c.X);
-            bytes[i * 4 + 1] = (byte)Color.ToByte(c.Y);
-            bytes[i * 4 + 2] = (byte)Color.ToByte(c.Z);
-            bytes[i * 4 + 3] = (byte)a;
+            if (wsum == 0) continue;
+            bytes[o] = (byte)((r + wsum / 2) / wsum);
+            bytes[o + 1] = (byte)((g + wsum / 2) / wsum);
+            bytes[o + 2] = (byte)((b + wsum / 2) / wsum);
         }
-        return new Texture(width, height, bytes, name);
     }
 }
