@@ -216,11 +216,12 @@ public static class HomeScene
     {
         var root = Kit.Node(panels, name, new Vector2(HomeController.PanelStartX, 0));
         Kit.Rect(root.transform, "Catcher", Vector2.Zero, new Vector2(1920, 1080), Palette.Ink.WithAlpha(0.35f), raycast: true);
-        var box = Kit.Panel(root.transform, "Box", Vector2.Zero, new Vector2(1720, 940), fill, 40);
+        // nearly the whole screen, so the menu buttons at the right edge do not peek out beside it
+        var box = Kit.Panel(root.transform, "Box", Vector2.Zero, new Vector2(1850, 960), fill, 40);
         body = box.transform;
-        var tab = Kit.Box(body, "TitleTab", new Vector2(-560, 450), new Vector2(520, 110), Palette.Pink, 30);
+        var tab = Kit.Box(body, "TitleTab", new Vector2(-600, 460), new Vector2(520, 110), Palette.Pink, 30);
         Kit.Title(tab.transform, "Title", title, new Vector2(0, 2), new Vector2(500, 100), 64, Palette.Paper, 6);
-        var x = Kit.RoundButton(body, "Close", "×", new Vector2(800, 410), 56, Palette.Red, close, 76);
+        var x = Kit.RoundButton(body, "Close", "×", new Vector2(850, 410), 56, Palette.Red, close, 76);
         x.label.outlineColor = Palette.Ink;
         return root;
     }
@@ -228,9 +229,9 @@ public static class HomeScene
     /// <summary>Decorative strips down the panel's left edge: a wave and two rows of dots, each tiling along y.</summary>
     static (GameObject wave, GameObject dots1, GameObject dots2) Strips(Transform body, float waveY, float dots1Y, float dots2Y, Color tint)
     {
-        var clip = Kit.Node(body, "Strips", new Vector2(-790, -10));
+        var clip = Kit.Node(body, "Strips", new Vector2(-855, -10));
         var mask = clip.AddComponent<RectMask>();
-        mask.size = new Vector2(120, 900);
+        mask.size = new Vector2(120, 920);
         // each strip starts one pattern period from where its loop ends, so the repeat is seamless
         var wave = Kit.Node(clip.transform, "Wave", new Vector2(-30, waveY - 128)).AddComponent<Sprite>();
         wave.texture = FrontEndArt.Wave(tint);
