@@ -289,6 +289,11 @@ public sealed partial class GameController : Component
         }
 
         if (leftboundsglow != null) leftboundsglow.transform.localScale = new Vector3(0.01f, 1f, 1f);
+        AddPulse(leftboundsglow, Pulse.Channel.ScaleX);
+        AddPulse(healthmask?.transform.parent?.gameObject, Pulse.Channel.Scale);
+        AddPulse(pointerglow, Pulse.Channel.Alpha);
+        AddPulse(popuptextobj, Pulse.Channel.Scale);
+        AddPulse(multtextobj, Pulse.Channel.Scale);
 
         StaffTable.Fill(notelinepos, vbounds);
         if (notelinesholder != null)
@@ -342,6 +347,11 @@ public sealed partial class GameController : Component
             if (musicobject != null) musictrack = musicobject.GetComponent<AudioSource>() ?? musictrack;
             startSong();
         }
+    }
+
+    static void AddPulse(GameObject go, Pulse.Channel channel)
+    {
+        if (go != null && go.GetComponent<Pulse>() == null) Pulse.On(go, channel);
     }
 
     void SetHoldersX(float x)
