@@ -74,7 +74,7 @@ static class GameplayTestKit
         GlobalVariables.chosen_track_index = lastTrack ? 1 : 0;
         Content(chart, musicSeconds);
         SceneManager.Register("gameplay", GameplayScene.Build);
-        SceneManager.Register("points", PointsPlaceholder.Build);
+        SceneManager.Register("points", PointScene.Build);
         foreach (var n in new[] { "levelselect", "home", "finallevel_fail" })
             SceneManager.Register(n, _ => new GameObject(n));
         host.Boot("gameplay");
