@@ -139,7 +139,7 @@ public sealed class ConfettiMaker : Component, IConfettiMaker
     /// A piece template: a white-and-grey paper shape (tinted by its palette colour) <paramref name="size"/> units
     /// across, drawn at <paramref name="sortingOrder"/>, that never catches the pointer.
     /// </summary>
-    public static Template PieceTemplate(ConfettiShape shape, float size = 0.22f, int sortingOrder = 0) =>
+    public static Template PieceTemplate(ConfettiShape shape, float size = 0.3f, int sortingOrder = 0) =>
         new("confetti_" + shape, parent =>
         {
             var go = new GameObject("confetti", parent);
@@ -158,7 +158,7 @@ public sealed class ConfettiMaker : Component, IConfettiMaker
     /// Adds a maker with the three default templates to <paramref name="host"/>, its pieces to go under
     /// <paramref name="holder"/> (which may be set later through <see cref="setHolder"/>).
     /// </summary>
-    public static ConfettiMaker Create(GameObject host, GameObject holder, float pieceSize = 0.22f, int sortingOrder = 0)
+    public static ConfettiMaker Create(GameObject host, GameObject holder, float pieceSize = 0.3f, int sortingOrder = 0)
     {
         var m = host.AddComponent<ConfettiMaker>();
         m.conf1 = PieceTemplate(DefaultShapes[0], pieceSize, sortingOrder);

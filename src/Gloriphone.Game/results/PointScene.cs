@@ -75,8 +75,11 @@ public static class PointScene
 
         var sfx = new GameObject("sfx", ctlObj.transform);
         pc.sfxplayer = FrontEndAudio.Source(sfx, null);
-        for (int i = 0; i < SoundFiles.Length; i++) pc.sfxclips[i] = FrontEndAudio.Sfx(SoundFiles[i]);
+        for (int i = 0; i < SoundFiles.Length; i++) pc.sfxclips[i] = Clip("sfx/" + SoundFiles[i]);
     }
+
+    /// <summary>An effect clip, or null (silence) when the content lacks it; the resources cache what they load.</summary>
+    static AudioClip Clip(string path) => Resources.ResolveFile(path) != null ? Resources.Load<AudioClip>(path) : null;
 
     // ---- background ----
 
@@ -144,7 +147,7 @@ public static class PointScene
 
         // The letter positions are given about the letter's own origin; this places that origin so the
         // positions land on the diamond's centre.
-        var letters = Kit.Node(holder.transform, "letters", -PointSceneController.LetterPositions[0] + new Vector2(0, -14));
+        var letters = Kit.Node(holder.transform, "letters", -PointSceneController.LetterPositions[0] + new Vector2(0, 10));
         var shadow = Kit.Node(letters.transform, "giantlettershadow");
         var sl = Kit.Label(shadow.transform, "label", "", new Vector2(16, -16), new Vector2(400, 400), 330, Palette.Ink);
         sl.alpha = 0.55f;
