@@ -64,7 +64,8 @@ public static class PointScene
 
         var wipe = Kit.Node(ct, "wipe");
         var ws = wipe.AddComponent<Sprite>();
-        ws.texture = ArtKit.Stripes(96, Palette.Violet, Palette.Dusk, 2);
+        // soft stripes: the wipe stands in for the flash when flashing is reduced, so it must not flicker itself
+        ws.texture = ArtKit.Stripes(96, Palette.Violet, Palette.Darker(Palette.Violet, 0.88f), 2);
         // 1920 x 480 so that the scale (1.2, 2.25) covers the screen with room to spare
         ws.size = new Vector2(1920, 480);
         ws.uvRect = new Vector4(0, 0, 20, 5);
@@ -164,10 +165,10 @@ public static class PointScene
     static void BuildFigures(PointSceneController pc, Transform pt)
     {
         Kit.Label(pt, "scorecaption", "本次得分", new Vector2(RightX, 305), new Vector2(560, 50), 36, Palette.Dusk);
-        var score = Kit.Title(pt, "score", "0", new Vector2(RightX, 228), new Vector2(600, 130), 112, Palette.Yellow, 8);
+        var score = Kit.Title(pt, "score", "0", new Vector2(RightX, 234), new Vector2(600, 130), 112, Palette.Yellow, 8);
         pc.txt_score = score;
-        Kit.Label(pt, "prevbestcaption", "之前最高：", new Vector2(RightX - 110, 150), new Vector2(220, 50), 32, Palette.Dusk, true, TextAlign.Right);
-        pc.txt_prevbest = Kit.Label(pt, "prevbest", "0", new Vector2(RightX + 120, 150), new Vector2(240, 50), 32, Palette.Ink, true, TextAlign.Left);
+        Kit.Label(pt, "prevbestcaption", "之前最高：", new Vector2(RightX - 110, 141), new Vector2(220, 50), 32, Palette.Dusk, true, TextAlign.Right);
+        pc.txt_prevbest = Kit.Label(pt, "prevbest", "0", new Vector2(RightX + 120, 141), new Vector2(240, 50), 32, Palette.Ink, true, TextAlign.Left);
 
         // best grade first, as a player reads a results card; the counts arrive worst first
         var labels = new TextLabel[5];
@@ -219,9 +220,9 @@ public static class PointScene
         }
 
         pc.trackarrow = Kit.Node(ht, "trackarrow");
-        var arrow = Kit.Node(pc.trackarrow.transform, "art", new Vector2(0, 34)).AddComponent<Sprite>();
-        arrow.texture = ResultsArt.TrackArrow(48);
-        arrow.size = new Vector2(46, 46);
+        var arrow = Kit.Node(pc.trackarrow.transform, "art", new Vector2(0, 38)).AddComponent<Sprite>();
+        arrow.texture = ResultsArt.TrackArrow(60);
+        arrow.size = new Vector2(56, 56);
         arrow.raycastTarget = false;
     }
 
