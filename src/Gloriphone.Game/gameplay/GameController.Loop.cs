@@ -168,8 +168,10 @@ public sealed partial class GameController
         if (pointerimage != null) pointerimage.color = PointerColors[pointercolorindex];
     }
 
+    /// <summary>The beat's flash of the play line and pulse of the health meter; reduced flashing keeps both still.</summary>
     public void flashLeftBounds()
     {
+        if (Settings.acc_reduceflashing) return;
         if (leftboundsglow != null)
         {
             Tween.Cancel(leftboundsglow);

@@ -250,8 +250,8 @@ public static class GameplayScene
             Text(backL, letters[j].ToString(), 50f, OHud + 3, new Color(0f, 0f, 0f, 0.75f), TextAlign.Center, bold: true);
             for (int k = 0; k < 2; k++)
             {
-                var pip = Node(backL, "pip" + k, -11f + 22f * k, -31f);
-                Pic(pip, GameplayArt.Dot, 18f, 18f, OHud + 5, Color.Hex("#fff04a"));
+                var pip = Node(backL, "pip" + k, -12f + 24f * k, -32f);
+                Pic(pip, GameplayArt.Dot, 23f, 23f, OHud + 5, Color.Hex("#fff04a"));
             }
             vantor.letters[j] = letter;
         }
