@@ -350,9 +350,8 @@ public static class HomeScene
             var page = Kit.Node(content.transform, "Page" + (i + 1));
             Kit.Title(page.transform, "Title", title, new Vector2(0, 330), new Vector2(1000, 100), 62, Palette.Pink, 6);
             var pic = Illustrations.Build(page.transform, picture);
-            pic.transform.localPosition = new Vector3(0, 90, 0);
-            pic.transform.localScale = new Vector3(0.8f, 0.8f, 1);
-            var t = Kit.Label(page.transform, "Body", text, new Vector2(0, -250), new Vector2(1080, 300), 36, Palette.Ink, false, TextAlign.Left);
+            pic.transform.localPosition = new Vector3(0, 80, 0);
+            var t = Kit.Label(page.transform, "Body", text, new Vector2(0, -275), new Vector2(1080, 260), 36, Palette.Ink, false, TextAlign.Left);
             t.lineSpacing = 1.15f;
             page.SetActive(i == 0);
         }
