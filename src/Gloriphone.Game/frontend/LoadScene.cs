@@ -25,10 +25,10 @@ public static class LoadScene
 
         var horn = Kit.Node(screen.transform, "Trombone", new Vector2(-560, -260)).AddComponent<Sprite>();
         horn.texture = FrontEndArt.Trombone();
-        horn.size = new Vector2(900, 270);
+        horn.size = new Vector2(900, 360);
         horn.color = new Color(1, 1, 1, 0.6f);
         horn.raycastTarget = false;
-        horn.transform.localEulerAngles = new Vector3(0, 0, 14);
+        horn.transform.localEulerAngles = new Vector3(0, 0, -14);
         c.deco_trombone = horn.gameObject;
 
         // the two words bob towards (-50, 290) and (-50, -20); the second word's text hangs above its node

@@ -228,3 +228,31 @@ public class SpinnerTests
         Assert.Equal(MathF.Cos(45 * Mathf.Deg2Rad), MathF.Abs(right.Y), 2);
     }
 }
+
+public class BrandingTests
+{
+    [Fact]
+    public void A_later_start_applies_the_stored_volume_shows_the_icon_at_0_1_s_and_opens_the_save_slots_at_3_2_s()
+    {
+        using var w = new FrontEndWorld();
+        SaverLoader.tryToLoadSettings(false);
+        var stored = GlobalVariables.localsettings;
+        stored.maxvolume = 0.5f;
+        SaverLoader.saveUpdatedSettings(stored);
+        GlobalVariables.localsettings = null;
+
+        w.host.Boot(BrandingScene.Name);
+        var c = w.Find<BrandingController>();
+        w.host.Step();
+        Assert.False(c.firststart);
+        Assert.True(AudioMixer.GetFloat("mastervol", out float db));
+        Assert.Equal(-30f, db, 3);
+        Assert.Equal(0f, c.saveanim.savecanvas.alpha);
+        w.host.RunFor(0.15f);
+        Assert.True(c.saveanim.savecanvas.alpha > 0f, "the saving icon starts at 0.1 s");
+        Assert.False(c.saveanim.introsave);
+        w.host.RunFor(3.2f - 0.15f - 3 * w.host.FrameTime);
+        Assert.Equal(BrandingScene.Name, Scene.Current.name);
+        Assert.True(w.host.RunUntilScene(SaveSlotScene.Name, 0.1f));
+    }
+}

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gloriphone.Engine;
+using Gloriphone.Engine.Art;
 using Gloriphone.Game.UI;
+using Palette = Gloriphone.Game.UI.Palette;
 
 namespace Gloriphone.Game;
 
@@ -137,7 +139,7 @@ public static class SaveSlotScene
         {
             var sticker = Kit.Node(pre.transform, s switch { 0 => "BassKeeper", 1 => "TrebleKeeper", _ => "Demon" }, new Vector2(-100 + s * 100, 0));
             var img = sticker.AddComponent<Sprite>();
-            img.texture = FrontEndArt.Baboon(s switch { 0 => 2, 1 => 1, _ => 3 }, 160);
+            img.texture = FrontEndArt.Portrait(s switch { 0 => FrontEndArt.Face.BassKeeper, 1 => FrontEndArt.Face.TrebleKeeper, _ => FrontEndArt.Face.Demon }, 192);
             img.size = new Vector2(96, 96);
             img.raycastTarget = false;
             sticker.transform.localEulerAngles = new Vector3(0, 0, (s - 1) * 8f);
@@ -146,7 +148,7 @@ public static class SaveSlotScene
 
         var vantor = Kit.Node(box.transform, "VantorSticker", new Vector2(-60, -200));
         var star = Kit.Node(vantor.transform, "Star").AddComponent<Sprite>();
-        star.texture = FrontEndArt.Star(Palette.Paper, 200);
+        star.texture = ArtKit.Sticker(200, StickerShape.Star, Palette.Paper);
         star.size = new Vector2(110, 110);
         star.transform.localPosition = new Vector3(-90, 0, 0);
         star.raycastTarget = false;
