@@ -10,5 +10,5 @@ if command -v apt-get >/dev/null && [ "$(id -u)" = 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
   fi
 fi
-dotnet build Gloriphone.sln -c Release -warnaserror
+dotnet build Gloriphone.slnx -c Release -warnaserror
 dotnet test tests/Gloriphone.Tests -c Release --no-build "$@"

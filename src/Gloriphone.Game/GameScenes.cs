@@ -12,6 +12,7 @@ public static class GameScenes
     /// <summary>Scenes add themselves here (one line per scene).</summary>
     static GameScenes()
     {
+        Demo.DemoScene.Register();
     }
 
     public static void Add(string name, Action<Scene> build) => s_scenes.Add((name, build));

@@ -28,4 +28,27 @@ public sealed class AudioClip
 
     /// <summary>Decodes an OGG Vorbis or WAV file; null (and a log line) if it cannot be read.</summary>
     public static AudioClip LoadFile(string path) => AudioDecoders.LoadFile(path);
+
+    /// <summary>A clip made in code from interleaved samples (<paramref name="frames"/> × <paramref name="channels"/> values; copied).</summary>
+    public static AudioClip Create(string name, int frames, int channels, int frequency, float[] interleaved)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        ArgumentNullException.ThrowIfNull(interleaved);
+        var data = new float[(long)frames * channels];
+        Array.Copy(interleaved, data, Math.Min(data.Length, interleaved.Length));
+        return new AudioClip(name, channels, frequency, data);
+    }
+
+    /// <summary>A clip made in code: <paramref name="sample"/>(frame, channel) gives each value (tones, clicks).</summary>
+    public static AudioClip Create(string name, int frames, int channels, int frequency, Func<int, int, float> sample)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        ArgumentNullException.ThrowIfNull(sample);
+        var data = new float[(long)frames * channels];
+        for (int f = 0, i = 0; f < frames; f++)
+            for (int c = 0; c < channels; c++) data[i++] = sample(f, c);
+        return new AudioClip(name, channels, frequency, data);
+    }
+
+    public override string ToString() => name;
 }

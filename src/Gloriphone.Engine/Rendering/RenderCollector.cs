@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gloriphone.Engine;
 
@@ -18,6 +19,8 @@ public struct DrawItem
     public int clip;
     /// <summary>A canvas group above it blocks pointer events.</summary>
     public bool blocked;
+    /// <summary>It can catch the pointer: it is on a canvas, or a control sits on it or above it.</summary>
+    public bool pointerTarget;
 }
 
 /// <summary>Everything one camera (or one overlay canvas) draws, in draw order.</summary>
@@ -70,7 +73,8 @@ public static class RenderCollector
     static readonly List<Camera> s_cameras = new();
     static readonly List<GameObject> s_canvasRoots = new();
     static readonly List<GameObject> s_worldRoots = new();
-    static readonly Comparison<DrawItem> s_itemOrder = (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.order.CompareTo(b.order);
+    static long[] s_sortKeys = new long[256];
+    static DrawItem[] s_sortScratch = new DrawItem[256];
     static readonly Comparison<RenderPass> s_passOrder = (a, b) => a.sortKey != b.sortKey ? a.sortKey.CompareTo(b.sortKey) : a.seq.CompareTo(b.seq);
     public static readonly Matrix4x4 CanvasProjection = Matrix4x4.CreateOrthographic(Canvas.ReferenceWidth, Canvas.ReferenceHeight, -100000f, 100000f);
 
@@ -103,15 +107,15 @@ public static class RenderCollector
             pass.sortKey = cam.depth;
             pass.seq = seq++;
             int order = 0;
-            for (int i = 0; i < s_worldRoots.Count; i++) Walk(s_worldRoots[i], pass, frame, 1f, -1, false, ref order, cam.cullingMask);
+            for (int i = 0; i < s_worldRoots.Count; i++) Walk(s_worldRoots[i], pass, frame, 1f, -1, false, false, ref order, cam.cullingMask);
             // canvases rendered by this camera come after its world objects
             for (int i = 0; i < s_canvasRoots.Count; i++)
             {
                 var cv = s_canvasRoots[i].GetComponent<Canvas>();
                 if (cv.camera != cam) continue;
-                Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, ref order, ~0, 1_000_000 * (cv.sortingOrder + 1000));
+                Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, true, ref order, ~0, 1_000_000 * (Math.Clamp(cv.sortingOrder, -1000, 1000) + 1000));
             }
-            pass.items.Sort(s_itemOrder);
+            SortItems(pass.items);
         }
         for (int i = 0; i < s_canvasRoots.Count; i++)
         {
@@ -123,10 +127,38 @@ public static class RenderCollector
             pass.sortKey = 1e9f + cv.sortingOrder;
             pass.seq = seq++;
             int order = 0;
-            Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, ref order, ~0);
-            pass.items.Sort(s_itemOrder);
+            Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, true, ref order, ~0);
+            SortItems(pass.items);
         }
         frame.passes.Sort(s_passOrder);
+    }
+
+    /// <summary>
+    /// Orders a pass by sorting order, then hierarchy order. Items arrive in hierarchy order, so most passes are in
+    /// order already; the rest sort as packed integer keys (sorting order high, arrival index low), which is several
+    /// times faster than comparing the large items themselves.
+    /// </summary>
+    static void SortItems(List<DrawItem> list)
+    {
+        int n = list.Count;
+        if (n < 2) return;
+        var items = CollectionsMarshal.AsSpan(list);
+        int i = 1;
+        while (i < n && items[i - 1].sortingOrder <= items[i].sortingOrder) i++;
+        if (i == n) return;
+        if (s_sortKeys.Length < n)
+        {
+            int size = (int)BitOperations.RoundUpToPowerOf2((uint)n);
+            s_sortKeys = new long[size];
+            s_sortScratch = new DrawItem[size];
+        }
+        var keys = s_sortKeys.AsSpan(0, n);
+        for (int k = 0; k < n; k++) keys[k] = ((long)items[k].sortingOrder << 32) | (uint)k;
+        keys.Sort();
+        var scratch = s_sortScratch.AsSpan(0, n);
+        items.CopyTo(scratch);
+        for (int k = 0; k < n; k++) items[k] = scratch[(int)(keys[k] & 0xFFFFFFFF)];
+        scratch.Clear(); // holds no renderer past the frame
     }
 
     static void FindCameras(GameObject go)
@@ -139,7 +171,7 @@ public static class RenderCollector
         for (int i = 0; i < t.childCount; i++) FindCameras(t.GetChild(i).gameObject);
     }
 
-    static void Walk(GameObject go, RenderPass pass, RenderFrame frame, float alpha, int clip, bool blocked, ref int order, int mask, int sortBias = 0)
+    static void Walk(GameObject go, RenderPass pass, RenderFrame frame, float alpha, int clip, bool blocked, bool ui, ref int order, int mask, int sortBias = 0)
     {
         if (!go.activeInHierarchy) return;
         var comps = go.components;
@@ -150,6 +182,9 @@ public static class RenderCollector
                 case CanvasGroup g when g.enabled:
                     alpha *= g.alpha;
                     if (!g.interactable || !g.blocksRaycasts) blocked = true;
+                    break;
+                case UIControl c when c.enabled:
+                    ui = true;
                     break;
                 case RectMask m when m.enabled:
                     clip = AddClip(frame, pass, go.transform.localToWorldMatrix, m.size, m.pivot, clip);
@@ -173,12 +208,12 @@ public static class RenderCollector
                 pass.items.Add(new DrawItem
                 {
                     renderer = r, kind = kind, world = go.transform.localToWorldMatrix, groupAlpha = alpha,
-                    sortingOrder = r.sortingOrder + sortBias, order = order++, clip = clip, blocked = blocked,
+                    sortingOrder = r.sortingOrder + sortBias, order = order++, clip = clip, blocked = blocked, pointerTarget = ui,
                 });
             }
         }
         var t = go.transform;
-        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, pass, frame, alpha, clip, blocked, ref order, mask, sortBias);
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, pass, frame, alpha, clip, blocked, ui, ref order, mask, sortBias);
     }
 
     static int AddClip(RenderFrame frame, RenderPass pass, Matrix4x4 world, Vector2 size, Vector2 pivot, int parentClip)

@@ -107,7 +107,7 @@ public static class UIEvents
             for (int i = pass.items.Count - 1; i >= 0; i--)
             {
                 var it = pass.items[i];
-                if (it.blocked) continue;
+                if (it.blocked || !it.pointerTarget) continue;
                 bool target = it.renderer switch
                 {
                     Sprite s => s.raycastTarget && Contains(it.world * pass.viewProjection, s.size, s.pivot, ndc),
@@ -122,22 +122,21 @@ public static class UIEvents
                 }
                 // only canvas graphics block the pointer; world sprites are scenery unless a control sits on them
                 var ctl = ControlAbove(it.renderer.gameObject);
-                if (pass.canvas == null && pass.camera != null && ctl == null && !IsCanvasChild(it.renderer.gameObject)) continue;
                 PointerOverUI = true;
                 item = it; viewProj = pass.viewProjection;
                 return ctl != null && ctl.IsInteractableNow ? ctl : null;
             }
         }
         // controls with their own hit rectangles (no graphic of their own)
-        foreach (var root in scene.rootObjects)
+        var roots = scene.rootObjects;
+        for (int r = 0; r < roots.Count; r++) // indexed: a foreach over the interface boxes its enumerator every frame
         {
-            var hit = HitSized(root, ndc, scene);
+            var hit = HitSized(roots[r], ndc, scene);
             if (hit != null) { PointerOverUI = true; return hit; }
         }
         return null;
     }
 
-    static bool IsCanvasChild(GameObject go) => go.transform.root.gameObject.GetComponent<Canvas>() != null;
 
     static UIControl HitSized(GameObject go, Vector2 ndc, Scene scene)
     {

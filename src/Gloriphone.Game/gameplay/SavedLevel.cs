@@ -30,8 +30,9 @@ public class SavedLevel
 
     /// <summary>
     /// The chart of a resource ("prefabs/leveldata/" + name); null when there is none (the resource loader
-    /// logs it) or when it is not a readable chart (logged, the file moved aside), so the caller goes on as
-    /// for a missing chart.
+    /// logs it) or when it is not a readable chart (logged), so the caller goes on as for a missing chart.
+    /// Built-in charts belong to the installed game, which may be read-only and is replaced whole by an
+    /// update, so a damaged one is left where it is.
     /// </summary>
     public static SavedLevel fromResource(string resourceName)
     {
@@ -43,9 +44,7 @@ public class SavedLevel
         }
         catch (NrbfFormatException e)
         {
-            string file = Resources.ResolveFile(resourceName);
-            if (file != null) RecordFiles.SetAside(file, "chart", e.Message);
-            else Log.Write("Damaged chart resource " + resourceName + " (" + e.Message + ").");
+            Log.Write("Damaged chart resource " + resourceName + " (" + e.Message + ").");
             return null;
         }
     }

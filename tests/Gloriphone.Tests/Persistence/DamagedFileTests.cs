@@ -86,7 +86,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void Damaged_charts_read_as_missing_and_are_kept_aside()
+    public void Damaged_charts_read_as_missing_editor_files_are_kept_aside_builtin_ones_left_in_place()
     {
         using var d = new DataFolder();
         string content = d.File("content");
@@ -101,7 +101,9 @@ public class DamagedFileTests
             Resources.ContentRoot = content;
             Assert.Equal(RecordSamples.Json(RecordSamples.Level()), RecordSamples.Json(SavedLevel.fromResource("prefabs/leveldata/good")));
             Assert.Null(SavedLevel.fromResource("prefabs/leveldata/bad"));
-            Assert.Single(Directory.GetFiles(content + "/leveldata", "bad.tmb.damaged-*"));
+            Assert.Empty(Directory.GetFiles(content + "/leveldata", "bad.tmb.damaged-*"));
+            Assert.True(File.Exists(content + "/leveldata/bad.tmb"));
+            Assert.Contains(d.log, l => l.StartsWith("Damaged chart resource prefabs/leveldata/bad ("));
             Assert.Null(SavedLevel.fromResource("prefabs/leveldata/missing"));
             Assert.Contains(d.log, l => l.StartsWith("Resource not found: prefabs/leveldata/missing"));
         }
