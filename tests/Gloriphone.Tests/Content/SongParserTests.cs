@@ -95,6 +95,18 @@ public class SongParserTests
         Assert.Equal(120f, level.tempo);
     }
 
+    [Theory]
+    [InlineData("C2:4.2 r:1", true)]            // 4.2 s at tempo 60: one breath
+    [InlineData("C2:4.5 r:1", false)]           // the breath meter would cut it
+    [InlineData("C2>E2:2~ E2:2.5 r:1", false)]  // a tied chain is one toot
+    [InlineData("C2:2 E2:2.5 r:1", true)]       // a release between them refills the breath
+    public void Charts_refuse_toots_longer_than_a_breath(string melody, bool fits)
+    {
+        var song = Parse("tempo 60\nend 16\n[melody]\n" + melody + "\n");
+        if (fits) Assert.NotEmpty(SongLibrary.ChartBytes(song));
+        else Assert.Contains("out of breath", Assert.Throws<SongParseException>(() => SongLibrary.ChartBytes(song)).Message);
+    }
+
     [Fact]
     public void Repeats_write_out_notes_and_bars()
     {
