@@ -62,7 +62,7 @@ public static class VideoIntermissionView
         fill.pivot = new Vector2(0, 0.5f);
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        var countdown = Kit.Label(window.transform, "Countdown", "", new Vector2(380, -308), new Vector2(220, 60), 38, Palette.Ink, true, TextAlign.Left);
+        var countdown = Kit.Label(window.transform, "Countdown", "", new Vector2(418, -308), new Vector2(220, 60), 38, Palette.Ink, true, TextAlign.Left);
 
         var c = root.AddComponent<VideoIntermission>();
         c.flag = flag;
@@ -77,7 +77,7 @@ public static class VideoIntermissionView
 
         var close = Kit.RoundButton(window.transform, "Close", "×", new Vector2(476, 318), 52, Palette.Red, c.closeVideo, 72);
         close.label.outlineColor = Palette.Ink;
-        Kit.Label(window.transform, "CloseHint", "关闭就没有奖励", new Vector2(360, 250), new Vector2(300, 40), 26, Palette.Ink);
+        Kit.Label(window.transform, "CloseHint", "关闭就没有奖励", new Vector2(240, 322), new Vector2(300, 40), 28, Palette.Ink, true, TextAlign.Right);
         window.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
         return c;
     }

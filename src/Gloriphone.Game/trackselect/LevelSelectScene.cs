@@ -168,7 +168,7 @@ public static class LevelSelectScene
 
         Picture(body, "NoteIcon", FrontEndArt.Note(Palette.Violet), new Vector2(-468, 82), new Vector2(36, 48));
         c.songcomposer = Kit.Label(body, "Composer", "", new Vector2(-120, 82), new Vector2(640, 56), 36, Palette.Dusk, true, TextAlign.Left);
-        c.songdesc = Kit.Label(body, "Description", "", new Vector2(-170, -12), new Vector2(650, 124), 34, Palette.Ink, false, TextAlign.TopLeft);
+        c.songdesc = Kit.Label(body, "Description", "", new Vector2(-160, -22), new Vector2(670, 120), 34, Palette.Ink, false, TextAlign.Left);
         c.songdesc.lineSpacing = 1.15f;
 
         Kit.Label(body, "DifficultyCaption", "难度", new Vector2(-445, -124), new Vector2(100, 56), 36, Palette.Dusk);
@@ -376,8 +376,8 @@ public static class LevelSelectScene
         var root = Dialog(overlay, "VideoPanel", new Vector2(960, 560), out var w);
         Kit.Title(w, "Title", "这首曲子还锁着", new Vector2(0, 195), new Vector2(860, 100), 64, Palette.Pink, 6);
         Picture(w, "Lock", ArtKit.Lock(192), new Vector2(-330, 20), new Vector2(170, 170));
-        Kit.Label(w, "Text", "看一段短片，就能在这台电脑上永远解锁它，\n每个存档都能玩。速度调节也能这样解锁一次。",
-            new Vector2(90, 30), new Vector2(640, 200), 36, Palette.Ink, false, TextAlign.Left).lineSpacing = 1.2f;
+        Kit.Label(w, "Text", "看一段短片，就能在这台电脑上永远解锁这首曲子，每个存档都能玩。\n滚动速度也能看短片来调节，直到离开曲目列表。",
+            new Vector2(90, 30), new Vector2(660, 230), 36, Palette.Ink, false, TextAlign.Left).lineSpacing = 1.2f;
         Kit.Button(w, "Watch", "看短片", new Vector2(-200, -185), new Vector2(320, 104), Palette.Lime, c.SeeVideoNow, 46);
         // the panel closes itself; the track list has no operation that hides it
         Kit.Button(w, "Later", "以后再说", new Vector2(200, -185), new Vector2(320, 104), Palette.Grey, () => root.SetActive(false), 46);
@@ -390,7 +390,7 @@ public static class LevelSelectScene
         var root = Dialog(overlay, "FirstTimePop", new Vector2(1040, 640), out var w);
         Kit.Title(w, "Title", "欢迎来到曲目列表！", new Vector2(0, 225), new Vector2(960, 110), 66, Palette.Pink, 6);
         Kit.Label(w, "Text",
-            "用方向键、鼠标滚轮或两边的箭头挑一首曲子，\n再按“开始演奏！”。\n\n每首曲子都会记下你的最好成绩和评级。\n先从热身练习开始吧！",
+            "用方向键、鼠标滚轮或列表旁的箭头挑一首曲子，\n再按“开始演奏！”。\n\n每首曲子都会记下你的最好成绩和评级。\n先从热身练习开始吧！",
             new Vector2(0, 10), new Vector2(920, 320), 38, Palette.Ink, false).lineSpacing = 1.15f;
         Kit.Button(w, "OK", "好的！", new Vector2(0, -228), new Vector2(320, 110), Palette.Lime, c.hideFirstTimePop, 50);
         root.SetActive(false);
