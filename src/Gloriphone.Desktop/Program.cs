@@ -1,4 +1,3 @@
-using Gloriphone.Desktop.Host;
 using Gloriphone.Desktop.Text;
 using Gloriphone.Engine;
 using Gloriphone.Game;
@@ -9,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Log.OpenFile(DesktopPaths.LogFile);
+        Log.OpenDefaultFile();
         try
         {
             Boot();

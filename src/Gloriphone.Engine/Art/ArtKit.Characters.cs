@@ -43,7 +43,6 @@ public static partial class ArtKit
 
         // Braces behind the tubes, so the tubes seem soldered onto them.
         Tube(c, VectorPath.Line(770, bellY, 770, upperY), 13, m, ow);
-        Tube(c, VectorPath.Line(808, upperY, 808, lowerY), 13, m, ow);
 
         // Bell tube, tuning bow and the inner slide, as one pipe.
         var pipe = new VectorPath().MoveTo(300, bellY).LineTo(860, bellY).Arc(860, (bellY + upperY) / 2, (upperY - bellY) / 2, -90, 180).LineTo(520, upperY);
@@ -52,13 +51,14 @@ public static partial class ArtKit
 
         // Outer slide with its crook at the front.
         var outer = new VectorPath().MoveTo(560, upperY).LineTo(118, upperY).Arc(118, (upperY + lowerY) / 2, (lowerY - upperY) / 2, -90, -180).LineTo(560, lowerY);
-        Tube(c, outer, 28, m, ow);
+        Tube(c, outer, 28, m, ow, LineCap.Butt);
         Ring(c, 560, upperY, 16, 40, m, ow);
         Ring(c, 560, lowerY, 16, 40, m, ow);
         // Bumper on the crook.
         c.FillAndStroke(VectorPath.Capsule(88, upperY + 10, 88, lowerY - 10, 9), m.dark, ink, ow * 0.8f);
 
-        // Outer slide grip, in front of the slide.
+        // Inner slide brace, then the outer slide grip, in front of the slide.
+        Tube(c, VectorPath.Line(792, upperY - 20, 792, lowerY + 20), 12, m, ow);
         Tube(c, VectorPath.Line(500, upperY - 26, 500, lowerY + 26), 14, m, ow);
         foreach (float y in new[] { upperY - 30, lowerY + 30 })
         {
@@ -88,12 +88,12 @@ public static partial class ArtKit
     }
 
     /// <summary>A pipe along <paramref name="centre"/>: outline, body, a shade below and a highlight above, kept inside the pipe.</summary>
-    static void Tube(VectorCanvas c, VectorPath centre, float d, Metal m, float ow)
+    static void Tube(VectorCanvas c, VectorPath centre, float d, Metal m, float ow, LineCap cap = LineCap.Round)
     {
-        c.Stroke(centre, Palette.Ink, new StrokeStyle(d + 2 * ow, LineJoin.Round, LineCap.Round));
-        c.Stroke(centre, m.baseC, new StrokeStyle(d, LineJoin.Round, LineCap.Round));
+        c.Stroke(centre, Palette.Ink, new StrokeStyle(d + 2 * ow, LineJoin.Round, cap));
+        c.Stroke(centre, m.baseC, new StrokeStyle(d, LineJoin.Round, cap));
         c.Save();
-        c.ClipStroke(centre, new StrokeStyle(d, LineJoin.Round, LineCap.Round));
+        c.ClipStroke(centre, new StrokeStyle(d, LineJoin.Round, cap));
         c.Stroke(Offset(centre, d * 0.06f, d * 0.36f), m.dark, new StrokeStyle(d * 0.42f, LineJoin.Round, LineCap.Round));
         c.Stroke(Offset(centre, -d * 0.08f, -d * 0.2f), m.light, new StrokeStyle(d * 0.2f, LineJoin.Round, LineCap.Round));
         c.Restore();
@@ -182,11 +182,12 @@ public static partial class ArtKit
         Color skinDark = Palette.Darken(skin, 0.2f);
 
         // Mane (a cape that hangs lower at the sides) or a cheek ruff, in tufts, behind everything.
-        var ruff = Tufts(50, hamadryas ? 50 : 48, hamadryas ? 45 : 40, hamadryas ? 22 : 18, hamadryas ? 0.22f : 0.08f, 1);
-        Solid(c, ruff, fur, ink, ow, 1.6f);
+        var ruff = Tufts(50, hamadryas ? 50 : 54, hamadryas ? 45 : 38, hamadryas ? 22 : 18, hamadryas ? 0.22f : 0.2f, 1);
+        var ruffColour = hamadryas ? fur : Palette.Lighten(fur, 0.15f);
+        Solid(c, ruff, ruffColour, ink, ow, 1.6f);
         c.Save();
         c.ClipPath(ruff);
-        c.Fill(Tufts(50, hamadryas ? 54 : 51, hamadryas ? 38 : 34, hamadryas ? 22 : 18, hamadryas ? 0.2f : 0.08f, 2), furDark.WithAlpha(0.6f));
+        c.Fill(Tufts(50, hamadryas ? 54 : 57, hamadryas ? 38 : 32, hamadryas ? 22 : 18, hamadryas ? 0.2f : 0.2f, 2), furDark.WithAlpha(0.5f));
         c.Restore();
         c.Stroke(ruff, ink, ow, LineJoin.Round);
 
@@ -228,22 +229,22 @@ public static partial class ArtKit
         c.Fill(VectorPath.Ellipse(45.5f, 79.5f, 2.4f, 1.6f), ink);
         c.Fill(VectorPath.Ellipse(54.5f, 79.5f, 2.4f, 1.6f), ink);
 
-        // Mouth under the muzzle.
+        // Mouth at the end of the muzzle.
         if (mouthOpen)
         {
-            var mouth = VectorPath.Ellipse(50, 91, 10, 6.5f);
+            var mouth = VectorPath.Ellipse(50, 87, 9.5f, 6.5f);
             c.Fill(mouth, Palette.VelvetDark);
             c.Save();
             c.ClipPath(mouth);
-            c.Fill(VectorPath.Ellipse(50, 96, 7, 4), Palette.Bubblegum);
+            c.Fill(VectorPath.Ellipse(50, 92, 6.5f, 4), Palette.Bubblegum);
+            c.Fill(VectorPath.Polygon(new Vector2(42.5f, 82), new Vector2(46, 82), new Vector2(44.5f, 87.5f)), Palette.White);
+            c.Fill(VectorPath.Polygon(new Vector2(54, 82), new Vector2(57.5f, 82), new Vector2(55.5f, 87.5f)), Palette.White);
             c.Restore();
-            c.Fill(VectorPath.Polygon(new Vector2(42.5f, 87), new Vector2(45.5f, 87), new Vector2(44, 91.5f)), Palette.White);
-            c.Fill(VectorPath.Polygon(new Vector2(54.5f, 87), new Vector2(57.5f, 87), new Vector2(56, 91.5f)), Palette.White);
             c.Stroke(mouth, ink, ow);
         }
         else
         {
-            c.Stroke(new VectorPath().MoveTo(42, 88).QuadTo(50, 92, 58, 88), ink, ow, LineJoin.Round, LineCap.Round);
+            c.Stroke(new VectorPath().MoveTo(42.5f, 83.2f).QuadTo(50, 86.8f, 57.5f, 83.2f), ink, ow * 0.9f, LineJoin.Round, LineCap.Round);
         }
 
         // Eyes, lids and brows by expression.

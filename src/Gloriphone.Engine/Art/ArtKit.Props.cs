@@ -319,14 +319,20 @@ public static partial class ArtKit
                 c.FillAndStroke(VectorPath.Circle(sx, sy, 3), steel.light, ink, ow * 0.5f);
                 c.Stroke(VectorPath.Line(sx - 1.8f, sy - 1.8f, sx + 1.8f, sy + 1.8f), ink, 1);
             }
-            // The hook on the hatch below.
-            var hook = VectorPath.RoundedRect(36, 74, 28, 20, 5);
-            Solid(c, hook, steel.baseC, ink, ow, 2.5f);
-            Tube(c, new VectorPath().MoveTo(42, 76).LineTo(42, 70).Arc(50, 70, 8, 180, 180).LineTo(58, 76), 5, steel, ow * 0.8f);
+            // The keeper on the hatch below, which the lever drops over.
+            var keeper = VectorPath.RoundedRect(32, 68, 36, 16, 5);
+            Solid(c, keeper, steel.baseC, ink, ow, 2.5f);
+            c.Save();
+            c.ClipPath(keeper);
+            c.Fill(VectorPath.Rect(0, 78, 100, 10), steel.dark);
+            c.Restore();
+            c.Stroke(keeper, ink, ow);
+            foreach (float sx in new[] { 38f, 62f })
+                c.FillAndStroke(VectorPath.Circle(sx, 76, 2.4f), steel.light, ink, ow * 0.5f);
             // Lever on its pivot.
             c.Save();
-            c.Rotate(open ? -120 : 0, 50, 30);
-            var lever = VectorPath.Capsule(50, 30, 50, 76, 7);
+            c.Rotate(open ? -115 : 0, 50, 30);
+            var lever = VectorPath.Capsule(50, 30, 50, 72, 6.5f);
             Solid(c, lever, brass.baseC, ink, ow, 0);
             c.Save();
             c.ClipPath(lever);

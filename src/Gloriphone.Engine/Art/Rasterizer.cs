@@ -81,8 +81,9 @@ internal sealed class Rasterizer
     public (int x0, int y0, int x1, int y1) Rasterize(FillRule rule, float[] mask)
     {
         if (_count == 0) return (0, 0, 0, 0);
-        int ya = Math.Max(0, (int)MathF.Floor(_minY)), yb = Math.Min(_h, (int)MathF.Ceiling(_maxY));
-        int xa = Math.Max(0, (int)MathF.Floor(_minX)), xb = Math.Min(_w, (int)MathF.Ceiling(_maxX) + 1);
+        // Clamped as floats first: a far-off point must not overflow the conversion.
+        int ya = (int)MathF.Floor(Math.Clamp(_minY, 0, _h)), yb = (int)MathF.Ceiling(Math.Clamp(_maxY, 0, _h));
+        int xa = (int)MathF.Floor(Math.Clamp(_minX, 0, _w)), xb = (int)MathF.Ceiling(Math.Clamp(_maxX + 1, 0, _w));
         if (ya >= yb || xa >= xb) return (0, 0, 0, 0);
         _spanMin = xa;
         _spanMax = xb;

@@ -38,6 +38,7 @@ public static class GameResources
     {
         var t = Resources.Load<Template>(BackgroundPrefix + name);
         if (t != null || string.IsNullOrEmpty(name)) return t;
+        if (name == "freeplay") return DefaultBackgrounds.Freeplay;
         Log.Write("using the default stage background for " + name);
         return DefaultBackgrounds.Stage;
     }

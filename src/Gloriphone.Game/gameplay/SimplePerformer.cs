@@ -200,7 +200,7 @@ public static class SimplePerformer
         ps.direction = Vector3.UnitX;
         ps.angle = 25f;
         ps.radius = 0.02f;
-        ps.sortingOrder = 9;
+        ps.sortingOrder = 33;
         var fade = new Gradient();
         fade.SetKeys(new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
             new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f) });

@@ -35,9 +35,9 @@ public sealed class PointsPlaceholder : Component
     {
         var n = notescores ?? new int[5];
         string Count(int i) => i < n.Length ? n[i].ToString(CultureInfo.InvariantCulture) : "0";
-        return "总分: " + total.ToString("n0", CultureInfo.InvariantCulture) + "\n"
+        return "演出结束！\n\n总分: " + total.ToString("n0", CultureInfo.InvariantCulture) + "\n"
             + "百分比: " + (fraction * 100f).ToString("0.0", CultureInfo.InvariantCulture) + "%\n"
-            + "完美 " + Count(4) + "   很好 " + Count(3) + "   还不错 " + Count(2) + "   还差点 " + Count(1) + "   糟糕 " + Count(0);
+            + "完美 " + Count(4) + "   很好 " + Count(3) + "   还不错 " + Count(2) + "   还差点 " + Count(1) + "   糟糕 " + Count(0) + "\n\n<size=30>按任意键继续</size>";
     }
 
     protected override void Start()

@@ -117,6 +117,15 @@ public class ArtCanvasTests
     }
 
     [Fact]
+    public void Shapes_reaching_far_outside_still_cover_the_canvas()
+    {
+        var c = new VectorCanvas(50, 50);
+        c.Fill(VectorPath.Polygon(new Vector2(-1e30f, -10), new Vector2(1e30f, -10), new Vector2(1e30f, 60), new Vector2(-1e30f, 60)), Color.White);
+        Assert.Equal(1f, Alpha(c, 25, 25), 3);
+        Assert.Equal(1f, Alpha(c, 0, 49), 3);
+    }
+
+    [Fact]
     public void Transforms_scale_strokes_and_move_shapes()
     {
         var c = new VectorCanvas(100, 100);
