@@ -36,6 +36,10 @@ public class SongParserTests
         { Header + "[instruments]\nd kit 0\n[pattern a]\nsteps 1\nsnore x...\n[parts]\nd a 1\n", 8, 7, "found 'x'" },
         { Header + "[instruments]\nd kit 0\n[pattern a]\nsteps 1\nnotes R...\n[parts]\nd a 1\n", 10, 3, "'notes' is not a drum" },
         { Header + "[voice horn]\nC2:1\n", 4, 1, "no instrument named horn" },
+        { Header + "[melody]\n[ C2:1\nD2:1 ]x0\n", 6, 6, "]x<times>" },
+        { Header + "[melody]\nC2:1 [ D2:1\n", 5, 6, "[ without a matching" },
+        { Header + "[melody]\nC2:1 ]x2\n", 5, 6, "] without a matching [" },
+        { Header + "[chords]\n| C | G x2\n", 5, 9, "follows a line's closing bar line" },
         { Header + "[instruments]\np program 0\n[voice p]\nC2>D2:1\n", 7, 3, "slides belong to the melody" },
     };
 
@@ -89,6 +93,15 @@ public class SongParserTests
         Assert.Equal(64f, level.endpoint);
         Assert.Equal(4, level.timesig);
         Assert.Equal(120f, level.tempo);
+    }
+
+    [Fact]
+    public void Repeats_write_out_notes_and_bars()
+    {
+        var song = Parse(Header + "gap 0.25\n[melody]\n[ C2:1 [ E2:0.5 ]x2\n]x2 G2:1\n[chords]\n| C | G7 | x3\n| F |\n");
+        Assert.Equal(new double[] { 0, 1, 1.5, 2, 3, 3.5, 4 }, song.melody.Select(n => n.start));
+        Assert.Equal(new[] { 60, 64, 64, 60, 64, 64, 67 }, song.melody.Select(n => n.startKey));
+        Assert.Equal(new[] { "C", "G7", "C", "G7", "C", "G7", "F" }, song.bars.Select(b => b[0].symbol));
     }
 
     [Fact]
