@@ -14,7 +14,7 @@ public static class GameScenes
     {
         Demo.DemoScene.Register();
         GameplayScene.Register();
-        PointsPlaceholder.Register();
+        ResultsScenes.Register();
     }
 
     public static void Add(string name, Action<Scene> build) => s_scenes.Add((name, build));

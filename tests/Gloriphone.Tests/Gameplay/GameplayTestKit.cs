@@ -75,7 +75,7 @@ static class GameplayTestKit
         choices?.Invoke();
         Content(chart, musicSeconds);
         SceneManager.Register("gameplay", GameplayScene.Build);
-        SceneManager.Register("points", PointsPlaceholder.Build);
+        SceneManager.Register("points", PointScene.Build);
         foreach (var n in new[] { "levelselect", "home", "finallevel_fail" })
             SceneManager.Register(n, _ => new GameObject(n));
         host.Boot("gameplay");
