@@ -60,7 +60,8 @@ public sealed class TextDrawer : IDisposable
 
     public void Draw(DrawBatch batch, in DrawItem item, TextLabel label, Matrix4x4 viewProjection, in PixelViewport vp)
     {
-        if (string.IsNullOrEmpty(label.text) || label.fontSize <= 0) return;
+        float alpha = label.color.a * item.groupAlpha;
+        if (string.IsNullOrEmpty(label.text) || label.fontSize <= 0 || alpha <= 0f) return;
         var m = item.world * viewProjection;
         // pixels per local unit along the text's height, probed over one em so perspective stays local
         float em = label.fontSize;
@@ -108,7 +109,6 @@ public sealed class TextDrawer : IDisposable
             topLeft.Y -= (MathF.Round(p.Y) - p.Y) * k;
         }
 
-        float alpha = label.color.a * item.groupAlpha;
         var world = item.world;
         if (label.shadowOffset != Vector2.Zero && label.shadowColor.a > 0)
         {

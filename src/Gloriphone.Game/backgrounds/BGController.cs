@@ -51,7 +51,11 @@ public sealed partial class BGController : Component
         if (root.childCount > 0)
         {
             bgplane = root.GetChild(0).gameObject;
-            if (bgplane.transform.childCount > 1) img1fade = bgplane.transform.GetChild(1).gameObject;
+            if (bgplane.transform.childCount > 1)
+            {
+                img1fade = bgplane.transform.GetChild(1).gameObject;
+                _tickFade = img1fade.GetComponent<Pulse>() ?? Pulse.On(img1fade, Pulse.Channel.Alpha);
+            }
         }
         if (root.childCount > 1)
         {
@@ -146,9 +150,12 @@ public sealed partial class BGController : Component
 
     public void manualTick() => BackgroundTick();
 
+    // The tick runs once a bar for the whole track: one restartable fade rather than a new tween each time.
+    Pulse _tickFade;
+
     void BackgroundTick()
     {
-        if (img1fade != null) Tween.Alpha(img1fade, bgtick == 1 ? 0f : 1f, tickspeed).SetEase(Ease.InOutQuad);
+        _tickFade?.RunFromCurrent(new Vector3(bgtick == 1 ? 0f : 1f, 0f, 0f), tickspeed, Ease.InOutQuad);
         bgtick = bgtick == 1 ? 2 : 1;
     }
 

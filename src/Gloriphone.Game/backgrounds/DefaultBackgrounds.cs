@@ -149,7 +149,7 @@ public static class DefaultBackgrounds
         Pic(beamR, Beam, 3f, 10f, 2, new Color(0.45f, 0.9f, 1f, 0.45f), additive: true).pivot = new Vector2(0.5f, 1f);
         Pic(Node(fg.transform, "floor", 0f, -4.55f), Floor, 20f, 3f, 3);
         Pic(Node(fg.transform, "footlights", 0f, -3.9f), Footlights, 18f, 1.35f, 4);
-        Pic(Node(fg.transform, "bunting", 0f, 4.45f), Bunting, 19f, 2.4f, 5);
+        Pic(Node(fg.transform, "bunting", 0f, 4.85f), Bunting, 19f, 1.7f, 5);
         var notes = new[] { (-7.2f, 1.6f, "#ffd23f"), (7.3f, 0.9f, "#4cc9f0"), (-3.4f, 2.8f, "#ff4d6d") };
         foreach (var (x, y, col) in notes) Pic(Node(fg.transform, "note", x, y), NoteShape, 0.9f, 1.2f, 6, Color.Hex(col));
         Node(root.transform, "confetti");
@@ -190,9 +190,9 @@ public static class DefaultBackgrounds
 
     static Texture Cloud => Tex("cloud", 256, 128, c =>
     {
-        var p = new VectorPath().AddCircle(70, 80, 40).AddCircle(120, 60, 50).AddCircle(175, 78, 42).AddRoundedRect(40, 70, 170, 45, 22);
+        var p = new VectorPath().AddCircle(70, 80, 38).AddCircle(120, 60, 46).AddCircle(175, 78, 40).AddRoundedRect(40, 70, 170, 46, 23);
+        c.Stroke(p, Ink, 14);
         c.Fill(p, Color.White);
-        c.Stroke(new VectorPath().MoveTo(40, 115).LineTo(210, 115), Ink, 6);
     }, 2);
 
     static Texture Night => Tex("night", 320, 184, c =>

@@ -168,20 +168,20 @@ public sealed partial class GameController
         if (pointerimage != null) pointerimage.color = PointerColors[pointercolorindex];
     }
 
+    /// <summary>The beat's flash of the play line and pulse of the health meter; reduced flashing keeps both still.</summary>
     public void flashLeftBounds()
     {
+        if (Settings.acc_reduceflashing) return;
         if (leftboundsglow != null)
         {
             Tween.Cancel(leftboundsglow);
-            leftboundsglow.transform.localScale = new Vector3(1.25f, 1f, 1f);
-            Tween.ScaleX(leftboundsglow, 0.001f, 0.25f).SetEase(Ease.OutQuad);
+            leftboundsglow.GetComponent<Pulse>()?.Run(new Vector3(1.25f, 1f, 1f), new Vector3(0.001f, 1f, 1f), 0.25f, Ease.OutQuad);
         }
         var frame = healthmask?.transform.parent?.gameObject;
         if (frame != null)
         {
             Tween.Cancel(frame);
-            frame.transform.localScale = new Vector3(0.69f, 0.69f, 1f);
-            Tween.Scale(frame, new Vector3(0.6f, 0.6f, 1f), 0.12f).SetEase(Ease.OutQuart);
+            frame.GetComponent<Pulse>()?.Run(new Vector3(0.69f, 0.69f, 1f), new Vector3(0.6f, 0.6f, 1f), 0.12f, Ease.OutQuart);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Gloriphone.Engine;
 
@@ -26,7 +25,12 @@ public sealed partial class GameController
         affectHealthBar(g.healthChange);
         doScoreText(g.grade);
         totalscore += g.score;
+        _scoreTexts.Prepare(currentscore, totalscore, ScoreCountStep);
     }
+
+    /// <summary>The shown score climbs by at most this much per display step.</summary>
+    public const int ScoreCountStep = 503;
+    readonly ScoreCountTexts _scoreTexts = new();
 
     public void affectHealthBar(float healthchange)
     {
@@ -72,9 +76,10 @@ public sealed partial class GameController
         PopIn(multtextobj);
     }
 
-    static void PopIn(GameObject go)
+    void PopIn(GameObject go)
     {
         if (go == null) return;
+        go.GetComponent<Pulse>()?.Stop();
         var s = go.transform.localScale;
         go.transform.localScale = new Vector3(0f, s.Y, s.Z);
         Tween.Scale(go, Vector3.One, 0.1f).SetEase(Ease.OutQuad);
@@ -132,9 +137,11 @@ public sealed partial class GameController
 
     public void hideMultText()
     {
-        if (popuptextobj != null) Tween.Scale(popuptextobj, new Vector3(0f, 1f, 1f), 0.05f).SetEase(Ease.OutQuad);
-        if (multtextobj != null) Tween.Scale(multtextobj, new Vector3(0f, 1f, 1f), 0.05f).SetEase(Ease.OutQuad);
+        Shrink(popuptextobj);
+        Shrink(multtextobj);
     }
+
+    static void Shrink(GameObject go) => go?.GetComponent<Pulse>()?.RunFromCurrent(new Vector3(0f, 1f, 1f), 0.05f, Ease.OutQuad);
 
     void ScoreDisplay(float dt)
     {
@@ -150,10 +157,10 @@ public sealed partial class GameController
 
     public void tallyScore()
     {
-        if (currentscore < totalscore) currentscore = Math.Min(totalscore, currentscore + 503);
+        if (currentscore < totalscore) currentscore = Math.Min(totalscore, currentscore + ScoreCountStep);
         else if (totalscore < currentscore) currentscore = totalscore;
         if (currentscore == _shownScore) return;
         _shownScore = currentscore;
-        SetText(ui_score, ui_score_shadow, currentscore.ToString("n0", CultureInfo.InvariantCulture));
+        SetText(ui_score, ui_score_shadow, _scoreTexts.Text(currentscore, ScoreCountStep));
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class GameController
 
     public void setPuppetShake(bool shake)
     {
-        if (pointerglow != null) Tween.Alpha(pointerglow, shake ? 0.95f : 0f, 0.05f);
+        pointerglow?.GetComponent<Pulse>()?.RunFromCurrent(new Vector3(shake ? 0.95f : 0f, 0f, 0f), 0.05f, Ease.Linear);
         if (puppet_humanc == null) return;
         puppet_humanc.shaking = shake;
         puppet_humanc.applyFaceTex();

@@ -289,6 +289,11 @@ public sealed partial class GameController : Component
         }
 
         if (leftboundsglow != null) leftboundsglow.transform.localScale = new Vector3(0.01f, 1f, 1f);
+        AddPulse(leftboundsglow, Pulse.Channel.ScaleX);
+        AddPulse(healthmask?.transform.parent?.gameObject, Pulse.Channel.Scale);
+        AddPulse(pointerglow, Pulse.Channel.Alpha);
+        AddPulse(popuptextobj, Pulse.Channel.Scale);
+        AddPulse(multtextobj, Pulse.Channel.Scale);
 
         StaffTable.Fill(notelinepos, vbounds);
         if (notelinesholder != null)
@@ -342,6 +347,11 @@ public sealed partial class GameController : Component
             if (musicobject != null) musictrack = musicobject.GetComponent<AudioSource>() ?? musictrack;
             startSong();
         }
+    }
+
+    static void AddPulse(GameObject go, Pulse.Channel channel)
+    {
+        if (go != null && go.GetComponent<Pulse>() == null) Pulse.On(go, channel);
     }
 
     void SetHoldersX(float x)
@@ -425,10 +435,16 @@ public sealed partial class GameController : Component
     public void startDance()
     {
         readytoplay = true;
+        puppet_humanc?.startPuppetBob(DanceTempo(tempo, beatspermeasure));
+    }
+
+    /// <summary>The performer dances at half a fast chart's tempo, and at two thirds of it in three-beat bars.</summary>
+    public static float DanceTempo(float tempo, int beatspermeasure)
+    {
         float t = tempo;
         if (t > 90f) t *= 0.5f;
         if (beatspermeasure == 3) t *= 0.6666667f;
-        puppet_humanc?.startPuppetBob(t);
+        return t;
     }
 
     public void fixAudioMixerStuff()
@@ -470,24 +486,4 @@ public sealed partial class GameController : Component
         VoiceAndBreath(dt);
         BreathMeterDisplay();
     }
-}
-
-/// <summary>
-/// What the chart editor adds to the gameplay controller. The gameplay scene has none; the editor's scene
-/// supplies one, and every call the controller makes to it is listed here.
-/// </summary>
-public interface IChartEditorHooks
-{
-    /// <summary>The level-name field's text, loaded when a chart is named "EDITOR".</summary>
-    string LevelName { get; }
-    void BindSaveAndLoad(GameController gc);
-    void ShowNoteColors(float[] start, float[] end);
-    void ShowEndpoint(float endpoint);
-    void BuildBackgroundEventMarkers(GameController gc);
-    /// <summary>Places the timeline at the editor's position after a chart is loaded.</summary>
-    void PlaceTimeline(GameController gc);
-    void BuildDisplay(GameController gc);
-    void EditorKeys(GameController gc);
-    /// <summary>The six colour fields: start red, green, blue, end red, green, blue.</summary>
-    float[] ColorFields { get; }
 }

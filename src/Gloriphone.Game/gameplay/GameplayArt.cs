@@ -65,6 +65,12 @@ public static class GameplayArt
     public static Texture RoundedBox => Make("roundbox", 192, 96, c =>
         c.FillAndStroke(VectorPath.RoundedRect(8, 8, 176, 80, 30), Color.White, Ink, 10));
 
+    /// <summary>A plain rounded panel for nine-slicing (border 24 px).</summary>
+    public static Texture SoftPanel => Make("softpanel", 64, 64, c => c.Fill(VectorPath.RoundedRect(0, 0, 64, 64, 24), Color.White));
+
+    /// <summary>The rim of <see cref="SoftPanel"/>, for nine-slicing over it.</summary>
+    public static Texture SoftPanelRim => Make("softpanelrim", 64, 64, c => c.Stroke(VectorPath.RoundedRect(3, 3, 58, 58, 21), Color.White, 5));
+
     public static Texture Panel => Make("panel", 256, 200, c =>
     {
         c.FillAndStroke(VectorPath.RoundedRect(8, 8, 240, 184, 28), Color.Hex("#3b1f5c"), Ink, 12);

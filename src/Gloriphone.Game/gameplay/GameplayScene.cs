@@ -84,8 +84,9 @@ public static class GameplayScene
         var pf = Node(stage, "playfield", PlayfieldOrigin.X, PlayfieldOrigin.Y);
         pf.transform.localScale = new Vector3(PlayfieldScale, PlayfieldScale, 1f);
 
-        var backing = Pic(Node(pf, "backing", NoteAreaWidth / 2f + 10f, 0f), GameplayArt.RoundedBox, NoteAreaWidth + 40f, 410f, OBacking, new Color(0.08f, 0.04f, 0.16f, 0.62f));
-        backing.raycastTarget = false;
+        var backingNode = Node(pf, "backing", NoteAreaWidth / 2f + 10f, 0f);
+        Sliced(Pic(backingNode, GameplayArt.SoftPanel, NoteAreaWidth + 40f, 400f, OBacking, new Color(0.07f, 0.03f, 0.15f, 0.6f)));
+        Sliced(Pic(Node(backingNode, "rim"), GameplayArt.SoftPanelRim, NoteAreaWidth + 40f, 400f, OBacking, new Color(1f, 0.85f, 0.45f, 0.45f)));
 
         var lines = Node(pf, "notelines");
         gc.notelinesholder = lines;
@@ -177,13 +178,13 @@ public static class GameplayScene
 
     static void BuildHud(GameController gc, GameObject stage)
     {
-        (gc.songtitle, gc.songtitleshadow) = Shadowed(stage, "songtitle", -925f, 500f, 40f, TextAlign.Left, new Vector2(900f, 60f));
+        (gc.songtitle, gc.songtitleshadow) = Shadowed(stage, "songtitle", -925f, 484f, 40f, TextAlign.Left, new Vector2(900f, 60f));
 
-        var score = Node(stage, "score", 820f, 488f);
+        var score = Node(stage, "score", 820f, 470f);
         (gc.ui_score, gc.ui_score_shadow) = Shadowed(score, "ui_score", 0f, 0f, 66f, TextAlign.Right, new Vector2(700f, 90f), pivotRight: true);
         gc.ui_score.color = GameplayArt.Gold;
         gc.ui_score.text = gc.ui_score_shadow.text = "0";
-        gc.highestcomboobj = Node(stage, "highestcomboobj", 820f, 425f);
+        gc.highestcomboobj = Node(stage, "highestcomboobj", 820f, 410f);
         (gc.highestcombo, gc.highestcomboshad) = Shadowed(gc.highestcomboobj, "highestcombo", 0f, 0f, 30f, TextAlign.Right, new Vector2(600f, 50f), pivotRight: true);
         gc.highestcombo.text = "最长组合: <color=#ffff00>0</color>";
         gc.highestcomboshad.text = "最长组合: 0";
@@ -197,7 +198,7 @@ public static class GameplayScene
         BuildHealthMeter(gc, stage);
         BuildBreathMeter(gc, stage);
 
-        var pause = Button(stage, "BackButton2", 890f, 492f, GameplayArt.PauseIcon, new Vector2(84f, 84f), gc.SetPauseeeeeed);
+        var pause = Button(stage, "BackButton2", 884f, 472f, GameplayArt.PauseIcon, new Vector2(84f, 84f), gc.SetPauseeeeeed);
         gc.BackButton2 = pause.gameObject;
         var back = Button(stage, "backbtn", -850f, 490f, GameplayArt.RoundedBox, new Vector2(170f, 80f), gc.backFromFreeplay);
         back.GetComponent<Sprite>().color = Color.Hex("#ff4d6d");
@@ -215,7 +216,7 @@ public static class GameplayScene
 
     static void BuildHealthMeter(GameController gc, GameObject stage)
     {
-        var meter = Node(stage, "healthmeter", -740f, 378f);
+        var meter = Node(stage, "healthmeter", -740f, 362f);
         gc.healthmeter = meter;
         meter.transform.localScale = new Vector3(150f, 150f, 1f);
         var obj = Node(meter, "healthobj");
@@ -234,7 +235,7 @@ public static class GameplayScene
         gc.healthfill = fill;
         Pic(Node(obj, "frame"), GameplayArt.MeterFrame, 3.95f, 0.82f, OHud + 2);
 
-        var word = Node(stage, "vantorword", -740f, 455f);
+        var word = Node(stage, "vantorword", -740f, 438f);
         var vantor = word.AddComponent<VantorGUIController>();
         gc.vantorcontroller = vantor;
         string letters = "GLORI";
@@ -248,8 +249,8 @@ public static class GameplayScene
             Text(backL, letters[j].ToString(), 50f, OHud + 3, new Color(0f, 0f, 0f, 0.75f), TextAlign.Center, bold: true);
             for (int k = 0; k < 2; k++)
             {
-                var pip = Node(backL, "pip" + k, -11f + 22f * k, -36f);
-                Pic(pip, GameplayArt.Dot, 18f, 18f, OHud + 5, Color.Hex("#fff04a"));
+                var pip = Node(backL, "pip" + k, -12f + 24f * k, -32f);
+                Pic(pip, GameplayArt.Dot, 23f, 23f, OHud + 5, Color.Hex("#fff04a"));
             }
             vantor.letters[j] = letter;
         }
@@ -284,7 +285,7 @@ public static class GameplayScene
         gc.breathglow = Node(glowHolder, "breathglow", -480f, 0f);
         Pic(gc.breathglow, GameplayArt.Glow, 110f, 80f, OHud + 2, new Color(1f, 0.25f, 0.3f, 0.95f)).additive = true;
         Pic(Node(meter, "frame"), GameplayArt.TubeFrame, 84f, 64f, OHud + 3);
-        var label = Text(Node(meter, "label", -62f, 0f), "气", 30f, OHud + 3, GameplayArt.Cream, TextAlign.Center, bold: true);
+        var label = Text(Node(meter, "label", -66f, 0f), "气", 30f, OHud + 3, GameplayArt.Cream, TextAlign.Center, bold: true);
         label.outlineWidth = 4f;
     }
 
@@ -301,11 +302,14 @@ public static class GameplayScene
     {
         var canvas = Canvas("rainbowcanvas", 5);
         var root = Node(canvas, "rainbow");
-        root.transform.localScale = new Vector3(681f, 1000f, 1f);
-        var bottom = Band(root, "rainbowbottom", GameplayArt.RainbowH, new Vector2(7.94f, 0.09f), new Vector2(0.178f, 0.5f), new Vector4(0, 0, 7.94f / 5.12f, 1));
-        var top = Band(root, "rainbowtop", GameplayArt.RainbowH, new Vector2(7.94f, 0.09f), new Vector2(0.822f, 0.5f), new Vector4(0, 0, 7.94f / 5.12f, 1));
-        var left = Band(root, "rainbowleft", GameplayArt.RainbowV, new Vector2(0.13f, 3.38f), new Vector2(0.5f, 0.84f), new Vector4(0, 0, 1, 3.38f / 2.3f));
-        var right = Band(root, "rainbowright", GameplayArt.RainbowV, new Vector2(0.13f, 3.38f), new Vector2(0.5f, 0.16f), new Vector4(0, 0, 1, 3.38f / 2.3f));
+        // Scaled so the bands' resting places sit on the screen's edges: 0.5 of the height is 520 px, 1.35 of the
+        // width 945 px. The bands are long enough to cover the screen through a whole scroll loop.
+        root.transform.localScale = new Vector3(700f, 1040f, 1f);
+        const float w = 960f / 700f, h = 540f / 1040f;
+        var bottom = Band(root, "rainbowbottom", GameplayArt.RainbowH, new Vector2(2 * w + 5.12f, 0.042f), new Vector2(w / (2 * w + 5.12f), 0.5f), new Vector4(0, 0, (2 * w + 5.12f) / 5.12f, 1));
+        var top = Band(root, "rainbowtop", GameplayArt.RainbowH, new Vector2(2 * w + 5.12f, 0.042f), new Vector2(1f - w / (2 * w + 5.12f), 0.5f), new Vector4(0, 0, (2 * w + 5.12f) / 5.12f, 1));
+        var left = Band(root, "rainbowleft", GameplayArt.RainbowV, new Vector2(0.062f, 2 * h + 2.3f), new Vector2(0.5f, 1f - h / (2 * h + 2.3f)), new Vector4(0, 0, 1, (2 * h + 2.3f) / 2.3f));
+        var right = Band(root, "rainbowright", GameplayArt.RainbowV, new Vector2(0.062f, 2 * h + 2.3f), new Vector2(0.5f, h / (2 * h + 2.3f)), new Vector4(0, 0, 1, (2 * h + 2.3f) / 2.3f));
         bottom.transform.localPosition = new Vector3(0f, -1f, 0f);
         top.transform.localPosition = new Vector3(0f, 1f, 0f);
         left.transform.localPosition = new Vector3(-2f, 0f, 0f);
@@ -316,7 +320,7 @@ public static class GameplayScene
     static GameObject Band(GameObject root, string name, Texture tex, Vector2 size, Vector2 pivot, Vector4 uv)
     {
         var go = Node(root, name);
-        var s = Pic(go, tex, size.X, size.Y, 0, new Color(1f, 1f, 1f, 0.9f));
+        var s = Pic(go, tex, size.X, size.Y, 0, new Color(1f, 1f, 1f, 0.85f));
         s.pivot = pivot;
         s.uvRect = uv;
         return go;
@@ -332,7 +336,7 @@ public static class GameplayScene
         GameObject Curtain(string name, float x, bool flip)
         {
             var go = Node(stage, name, x, 5.5f);
-            var s = Pic(go, GameplayArt.Curtain, 10.2f, 11.2f, 0);
+            var s = Pic(go, GameplayArt.Curtain, 10.2f, 10.9f, 0);
             s.pivot = new Vector2(0.5f, 1f);
             s.flipX = flip;
             return go;
@@ -455,6 +459,12 @@ public static class GameplayScene
         s.raycastTarget = false;
         if (tint.HasValue) s.color = tint.Value;
         return s;
+    }
+
+    static void Sliced(Sprite s)
+    {
+        s.sliceBorder = new Vector4(24f, 24f, 24f, 24f);
+        s.sliceScale = 1f;
     }
 
     static TextLabel Text(GameObject go, string text, float fontSize, int order, Color color, TextAlign align, bool bold = false, Vector2? box = null)

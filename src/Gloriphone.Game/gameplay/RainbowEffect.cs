@@ -51,7 +51,7 @@ public sealed class RainbowEffect : Component
     {
         if (Settings != null && Settings.acc_reduceflashing) return;
         if (rainbowbottom == null) return;
-        foreach (var b in Bands()) { b.SetActive(true); Tween.Cancel(b); }
+        foreach (var b in Bands()) { if (b == null) continue; b.SetActive(true); Tween.Cancel(b); }
         Band(rainbowbottom, new Vector3(0f, -1f, 0f), false, bottomY, -5.12f);
         Band(rainbowtop, new Vector3(0f, 1f, 0f), false, topY, 5.12f);
         Band(rainbowleft, new Vector3(-2f, 0f, 0f), true, leftX, 2.3f);
@@ -91,19 +91,20 @@ public sealed class RainbowEffect : Component
 
     public void cancelTweens()
     {
-        foreach (var b in Bands()) Tween.Cancel(b);
+        foreach (var b in Bands()) if (b != null) Tween.Cancel(b);
     }
 
     void Hide()
     {
-        foreach (var b in Bands()) b.SetActive(false);
+        foreach (var b in Bands()) b?.SetActive(false);
     }
 
-    IEnumerable<GameObject> Bands()
+    // Kept as one array: hiding the border happens in play, and a fresh enumerator each time would allocate.
+    readonly GameObject[] _bands = new GameObject[4];
+
+    GameObject[] Bands()
     {
-        if (rainbowbottom != null) yield return rainbowbottom;
-        if (rainbowtop != null) yield return rainbowtop;
-        if (rainbowleft != null) yield return rainbowleft;
-        if (rainbowright != null) yield return rainbowright;
+        _bands[0] = rainbowbottom; _bands[1] = rainbowtop; _bands[2] = rainbowleft; _bands[3] = rainbowright;
+        return _bands;
     }
 }

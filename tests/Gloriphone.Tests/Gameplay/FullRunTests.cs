@@ -13,7 +13,7 @@ public class FullRunTests
     /// step, it sits on the line where the next frame samples; it toots over every note and lets go in the gaps
     /// between separate notes.
     /// </summary>
-    static void PerfectPlayer(HeadlessHost host)
+    internal static void PerfectPlayer(HeadlessHost host)
     {
         var gc = Gc;
         float v = gc.trackmovemult * host.FrameTime;
@@ -34,7 +34,7 @@ public class FullRunTests
         if (hold) host.HoldKey(KeyCode.Space); else host.ReleaseKey(KeyCode.Space);
     }
 
-    static SavedLevel Tune()
+    internal static SavedLevel Tune()
     {
         var notes = new List<float[]>();
         float beat = 2f;

@@ -59,7 +59,7 @@ static class GameplayTestKit
 
     /// <summary>Boots the gameplay scene on <paramref name="chart"/> (null: no chart resource at all) and runs its first frame.</summary>
     public static HeadlessHost Boot(SavedLevel chart, float musicSeconds = 30f, Action<SavedSettings> settings = null,
-        string destination = "levelselect", bool lastTrack = false)
+        string destination = "levelselect", bool lastTrack = false, Action choices = null)
     {
         var host = new HeadlessHost();
         GlobalVariables.ResetToStartValues();
@@ -72,9 +72,10 @@ static class GameplayTestKit
         GlobalVariables.data_trackrefs = lastTrack ? new[] { "other", TrackRef } : new[] { TrackRef, "other" };
         GlobalVariables.data_tracktitles = new[] { Row("测试曲"), Row("别的") };
         GlobalVariables.chosen_track_index = lastTrack ? 1 : 0;
+        choices?.Invoke();
         Content(chart, musicSeconds);
         SceneManager.Register("gameplay", GameplayScene.Build);
-        SceneManager.Register("points", PointsPlaceholder.Build);
+        SceneManager.Register("points", PointScene.Build);
         foreach (var n in new[] { "levelselect", "home", "finallevel_fail" })
             SceneManager.Register(n, _ => new GameObject(n));
         host.Boot("gameplay");

@@ -56,18 +56,7 @@ public static class MusicAnalysis
     /// </summary>
     public static double Tempo(Pcm pcm, double near = 0)
     {
-        var x = pcm.ToMono().channels[0];
-        int hop = pcm.rate / 100;
-        var flux = new List<double>();
-        double[] prev = null;
-        foreach (var mag in Spectra(x, 1024, hop))
-        {
-            double f = 0;
-            if (prev != null)
-                for (int i = 1; i < mag.Length; i++) f += Math.Max(0, Math.Log(1 + mag[i]) - Math.Log(1 + prev[i]));
-            flux.Add(f);
-            prev = mag;
-        }
+        var flux = Onsets(pcm, out int hop);
         double mean = flux.Average();
         var o = flux.Select(v => v - mean).ToArray();
         double best = 0, bestScore = double.MinValue;
@@ -96,20 +85,76 @@ public static class MusicAnalysis
         return best;
     }
 
-    /// <summary>Normalised energy per pitch class (0 = C) between 55 Hz and 2 kHz.</summary>
+    /// <summary>Spectral flux (sum of log-magnitude rises) per 10 ms hop; frame i is centred at i × hop + 512.</summary>
+    static List<double> Onsets(Pcm pcm, out int hop)
+    {
+        var x = pcm.ToMono().channels[0];
+        hop = pcm.rate / 100;
+        var flux = new List<double>();
+        double[] prev = null;
+        foreach (var mag in Spectra(x, 1024, hop))
+        {
+            double f = 0;
+            if (prev != null)
+                for (int i = 1; i < mag.Length; i++) f += Math.Max(0, Math.Log(1 + mag[i]) - Math.Log(1 + prev[i]));
+            flux.Add(f);
+            prev = mag;
+        }
+        return flux;
+    }
+
+    /// <summary>
+    /// Where the onsets sit against a beat grid of <paramref name="bpm"/> starting at 0 s: the offset in milliseconds
+    /// (within ±half a beat) at which the grid collects the most onset strength. Near 0 means the music's beats fall
+    /// where the chart's beats are.
+    /// </summary>
+    public static double BeatOffsetMs(Pcm pcm, double bpm)
+    {
+        var flux = Onsets(pcm, out int hop);
+        double period = 60.0 / bpm, fps = pcm.rate / (double)hop, frameCentre = 512.0 / pcm.rate;
+        double bestMs = 0, best = double.MinValue;
+        for (double ms = -period * 500; ms < period * 500; ms += 2)
+        {
+            double s = 0;
+            for (double t = ms / 1000; t < pcm.Seconds; t += period)
+            {
+                // Flux at frame i describes the change between frames centred i − 1 and i.
+                int i = (int)Math.Round((t - frameCentre) * fps + 0.5);
+                if (i >= 1 && i < flux.Count) s += flux[i];
+            }
+            if (s > best) { best = s; bestMs = ms; }
+        }
+        return bestMs;
+    }
+
+    /// <summary>
+    /// Normalised salience per pitch class (0 = C). Each note from A1 to C6 is scored by the summed spectrum at its
+    /// first six harmonics (weights 0.8^(h−1)), so that the overtones of a fundamental do not read as notes of their own.
+    /// </summary>
     public static double[] Chroma(Pcm pcm)
     {
         var x = pcm.ToMono().channels[0];
-        const int size = 8192;
+        // 0.74 s frames: bins of 1.35 Hz keep neighbouring semitones apart down to the bass.
+        const int size = 32768;
+        double binHz = (double)pcm.rate / size;
         var chroma = new double[12];
         foreach (var mag in Spectra(x, size, size / 2))
-            for (int i = 1; i < mag.Length; i++)
+        {
+            for (int note = 33; note <= 84; note++)
             {
-                double hz = i * (double)pcm.rate / size;
-                if (hz < 55 || hz > 2000) continue;
-                int pc = ((int)Math.Round(12 * Math.Log2(hz / 261.6256)) % 12 + 12) % 12;
-                chroma[pc] += mag[i] * mag[i];
+                double f0 = 440 * Math.Pow(2, (note - 69) / 12.0), sal = 0;
+                for (int h = 1; h <= 6; h++)
+                {
+                    double f = f0 * h;
+                    int lo = (int)Math.Floor(f * Math.Pow(2, -0.5 / 12) / binHz), hi = (int)Math.Ceiling(f * Math.Pow(2, 0.5 / 12) / binHz);
+                    if (hi >= mag.Length) break;
+                    double m = 0;
+                    for (int i = Math.Max(1, lo); i <= hi; i++) m = Math.Max(m, mag[i]);
+                    sal += Math.Pow(0.8, h - 1) * m;
+                }
+                chroma[note % 12] += sal * sal;
             }
+        }
         double sum = chroma.Sum();
         return chroma.Select(v => v / sum).ToArray();
     }

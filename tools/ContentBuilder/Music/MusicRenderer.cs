@@ -43,6 +43,11 @@ public static class MusicRenderer
                 throw new SongParseException(song.file, 1, 1, "length " + seconds + " s must reach at least 1 s past the chart's end (" + (end * song.SecondsPerBeat).ToString("F2") + " s)");
             var r = Tools.RenderMidi(Arranger.ToMidi(song).ToBytes(), 0.6).ToStereo();
             int frames = (int)Math.Round(seconds * Rate);
+            // A render that falls silent (below −60 dBFS) before the length ends a quarter second after, but never
+            // sooner than a second past the chart's end.
+            int sounding = r.LastAbove(0.001f) + Rate / 4;
+            int floor = song.end is double e ? (int)Math.Ceiling((e * song.SecondsPerBeat + 1) * Rate) : 0;
+            frames = Math.Min(frames, Math.Max(sounding, floor));
             pcm = r.Slice(0, frames);
             // Music still sounding at the cut fades out over its last 1.5 s; a render that ends earlier keeps its tail.
             if (pcm.Rms(Math.Max(0, frames - Rate / 2), Rate / 2) > 1e-3 * Math.Max(pcm.Rms(), 1e-9)) pcm.FadeOut(1.5);
@@ -60,15 +65,20 @@ public static class MusicRenderer
         var back = Tools.DecodeOgg(path);
         var notes = $"{Path.GetFileName(path)}: {back.Seconds:F2} s, {Loudness.Integrated(back):F1} LUFS, peak {Analysis.Db(back.Peak()):F1} dBFS";
         double bpm = MusicAnalysis.Tempo(back, song.tempo);
-        notes += $", beat {bpm:F1} bpm (chart {song.tempo})";
-        var (key, r) = MusicAnalysis.Key(MusicAnalysis.Chroma(back));
-        notes += $", backing key {key} (r {r:F2})";
+        notes += $", beat {bpm:F1} bpm (chart {song.tempo}; ratio {bpm / song.tempo:0.###}), onsets {MusicAnalysis.BeatOffsetMs(back, song.tempo):+0;-0} ms from the chart's beats";
+        // Key: the pitch classes the backing is written in, whether the render sounds them (heard chroma against
+        // the written notes), and whether the melody is in the same key.
+        var chroma = MusicAnalysis.Chroma(back);
+        var written = new double[12];
+        foreach (var n in Arranger.Notes(song))
+            if (n.channel != Midi.MidiSequence.DrumChannel) written[n.key % 12] += n.length;
+        notes += $", backing written in {MusicAnalysis.Key(written).key}, heard chroma vs written r {MusicAnalysis.Correlation(chroma, written):F2}";
         if (song.melody.Count > 0)
         {
             var pcs = new double[12];
             foreach (var n in song.melody) pcs[n.startKey % 12] += n.length;
             var (mkey, mr) = MusicAnalysis.Key(pcs);
-            notes += $", melody key {mkey} (r {mr:F2}), chroma match {MusicAnalysis.Correlation(MusicAnalysis.Chroma(back), pcs):F2}";
+            notes += $", melody in {mkey} (r {mr:F2}), melody vs backing pitch classes r {MusicAnalysis.Correlation(written, pcs):F2}";
         }
         return notes;
     }
