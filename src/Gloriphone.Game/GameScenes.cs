@@ -15,6 +15,7 @@ public static class GameScenes
         Demo.DemoScene.Register();
         GameplayScene.Register();
         ResultsScenes.Register();
+        TrackSelectScenes.Register();
     }
 
     public static void Add(string name, Action<Scene> build) => s_scenes.Add((name, build));
