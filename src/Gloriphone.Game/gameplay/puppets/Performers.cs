@@ -64,31 +64,53 @@ public static class PerformerFigure
     public const float FacingTurn = -40f;
     const float Rest = 0.5f;
 
-    /// <summary>The bones of the rig for a body plan (arm sockets fitted), by name.</summary>
+    /// <summary>
+    /// The formulas a puppet poses its head, slide arm and slide with, at slide position c (0 in, 1 out); the
+    /// rig's arm sockets are fitted to them.
+    /// </summary>
+    public sealed class PoseSet
+    {
+        public string name;
+        public Func<float, Vector3> neck, shoulder, upperArm, foreArm, tube;
+
+        public static readonly PoseSet Human = new()
+        {
+            name = "human",
+            neck = c => HumanPuppetController.NeckAngles(c),
+            shoulder = HumanPuppetController.ShoulderAngles,
+            upperArm = c => HumanPuppetController.UpperArmAngles(c),
+            foreArm = c => HumanPuppetController.LowerArmAngles(c),
+            tube = HumanPuppetController.TubePosition,
+        };
+    }
+
+    /// <summary>The bones of the rig for a body plan and pose formulas (arm sockets fitted), by name.</summary>
     public sealed class HumanRig
     {
         public BodyPlan plan;
+        public PoseSet pose;
         public BoneSpec pelvis, spine, upper, neck, shoulder, upperArm, foreArm;
         public Vector3 mountPosition, mountEuler, hand, elbow;
         public float fitError;
     }
 
-    static readonly Dictionary<FigureKind, HumanRig> s_rigs = new();
+    static readonly Dictionary<(FigureKind, string), HumanRig> s_rigs = new();
 
-    public static HumanRig RigFor(BodyPlan p)
+    public static HumanRig RigFor(BodyPlan p, PoseSet pose = null)
     {
+        pose ??= PoseSet.Human;
         lock (s_rigs)
         {
-            if (s_rigs.TryGetValue(p.kind, out var r)) return r;
-            return s_rigs[p.kind] = MakeRig(p);
+            if (s_rigs.TryGetValue((p.kind, pose.name), out var r)) return r;
+            return s_rigs[(p.kind, pose.name)] = MakeRig(p, pose);
         }
     }
 
     static Vector3 Inverse(Vector3 euler) => RigMath.Euler(Matrix4x4.Transpose(RigMath.Rotation(euler)));
 
-    static HumanRig MakeRig(BodyPlan p)
+    static HumanRig MakeRig(BodyPlan p, PoseSet pose)
     {
-        var rig = new HumanRig { plan = p };
+        var rig = new HumanRig { plan = p, pose = pose };
         // The spine bends forwards and back and the neck nods (their sockets turn the bones' z onto the figure's
         // side-to-side axis); the upper spine twists about the vertical with the slide instead, so the horn tilts
         // by the spine's and the neck's angles only, and its dance angles become a bow and a sway.
@@ -98,28 +120,27 @@ public static class PerformerFigure
         rig.pelvis = new BoneSpec("pelvis", null, new Vector3(0, p.hip, 0), pelvisRest, Inverse(pelvisRest));
         rig.spine = new BoneSpec("spine", "pelvis", new Vector3(0, 0.04f, 0), new Vector3(0, 0, 15f - 30f * Rest), side);
         rig.upper = new BoneSpec("spine_upper", "spine", new Vector3(0, p.spine, 0), new Vector3(0, 0, 15f - 30f * Rest), twist);
-        rig.neck = new BoneSpec("neck", "spine_upper", new Vector3(0, p.chest, 0), HumanPuppetController.NeckAngles(Rest), side);
+        rig.neck = new BoneSpec("neck", "spine_upper", new Vector3(0, p.chest, 0), pose.neck(Rest), side);
 
         rig.mountEuler = new Vector3(p.tromboneTilt, 180f, 0f);
         var mountRot = Transform.ComposeLocal(Vector3.Zero, rig.mountEuler, new Vector3(p.tromboneScale));
         rig.mountPosition = p.Mouth - Vector3.Transform(TromboneModel.Mouthpiece, mountRot);
         var mount = Transform.ComposeLocal(rig.mountPosition, rig.mountEuler, new Vector3(p.tromboneScale));
         var neck = rig.neck;
-        Vector3 Grip(float c) =>
-            Vector3.Transform(Vector3.Transform(HumanPuppetController.TubePosition(c) + TromboneModel.Grip, mount), neck.Local(HumanPuppetController.NeckAngles(c)));
+        Vector3 Grip(float c) => Vector3.Transform(Vector3.Transform(pose.tube(c) + TromboneModel.Grip, mount), neck.Local(pose.neck(c)));
 
         var shoulderAt = new Vector3(-p.shoulderX, p.shoulderY, 0.01f);
         rig.hand = Grip(Rest);
         rig.elbow = Elbow(shoulderAt, rig.hand, p.upperArm, p.foreArm, p.elbowPole);
-        rig.shoulder = new BoneSpec("leftshoulder", "spine_upper", shoulderAt, HumanPuppetController.ShoulderAngles(Rest));
-        rig.upperArm = new BoneSpec("upperarm", "leftshoulder", Vector3.Zero, HumanPuppetController.UpperArmAngles(Rest));
-        rig.foreArm = new BoneSpec("lowerarm", "upperarm", rig.elbow - shoulderAt, HumanPuppetController.LowerArmAngles(Rest));
+        rig.shoulder = new BoneSpec("leftshoulder", "spine_upper", shoulderAt, pose.shoulder(Rest));
+        rig.upperArm = new BoneSpec("upperarm", "leftshoulder", Vector3.Zero, pose.upperArm(Rest));
+        rig.foreArm = new BoneSpec("lowerarm", "upperarm", rig.elbow - shoulderAt, pose.foreArm(Rest));
         var arm = new[] { rig.shoulder, rig.upperArm, rig.foreArm };
         Vector3 Angles(int i, float c) => i switch
         {
-            0 => HumanPuppetController.ShoulderAngles(c),
-            1 => HumanPuppetController.UpperArmAngles(c),
-            _ => HumanPuppetController.LowerArmAngles(c),
+            0 => pose.shoulder(c),
+            1 => pose.upperArm(c),
+            _ => pose.foreArm(c),
         };
         var sockets = ArmFit.Solve(arm, Angles, rig.hand - rig.elbow, Grip);
         for (int i = 0; i < 3; i++) arm[i].socketEuler = sockets[i];
@@ -140,63 +161,93 @@ public static class PerformerFigure
         return from + dir * a + side * h;
     }
 
+    /// <summary>The bones of a built figure, named as the puppets name them.</summary>
+    public sealed class Built
+    {
+        public GameObject root, rigRoot, figure;
+        public RigBone pelvis, spine, upper, neck, shoulder, upperArm, foreArm;
+        public MeshRenderer head, bell, slide;
+        public GameObject tube;
+        public Transform trombone;
+    }
+
     public static GameObject BuildHuman(Transform parent, int character)
     {
-        var kind = Performers.KindOf(character);
-        var p = BodyPlan.For(kind);
-        var look = Performers.LookOf(character);
-        var rig = RigFor(p);
-
         var root = new GameObject("performer" + character, parent);
         var puppet = root.AddComponent<HumanPuppetController>();
-        var rigRoot = new GameObject("rig", root.transform);
-        puppet.p_parent = rigRoot;
-        var figure = new GameObject("figure", rigRoot.transform);
-        figure.transform.localEulerAngles = new Vector3(0f, FacingTurn, 0f);
-
-        var pelvis = RigMath.Build(rig.pelvis, figure.transform);
-        var spine = RigMath.Build(rig.spine, pelvis.model.transform);
-        var upper = RigMath.Build(rig.upper, spine.model.transform);
-        var neck = RigMath.Build(rig.neck, upper.model.transform);
-        var shoulder = RigMath.Build(rig.shoulder, upper.model.transform);
-        var upperArm = RigMath.Build(rig.upperArm, shoulder.model.transform);
-        var foreArm = RigMath.Build(rig.foreArm, upperArm.model.transform);
-        puppet.p_pelvis = pelvis.bone;
-        puppet.p_spine = spine.bone;
-        puppet.p_spine_upper = upper.bone;
-        puppet.p_neck = neck.bone;
-        puppet.p_leftshoulder = shoulder.bone;
-        puppet.p_upperarm = upperArm.bone;
-        puppet.p_lowerarm = foreArm.bone;
-
-        var bottom = kind == FigureKind.Girl ? look.top : look.bottom;
-        PerformerParts.Part(p, pelvis.model.transform, "legs", PerformerParts.Legs(p), bottom, look.shoes, look.skin);
-        PerformerParts.Part(p, spine.model.transform, "belly", PerformerParts.Belly(p), look.top, look.accent);
-        PerformerParts.Part(p, upper.model.transform, "chest", PerformerParts.Chest(p), look.top, look.accent);
+        var look = Performers.LookOf(character);
+        var b = BuildFigure(root, Performers.KindOf(character), look, PoseSet.Human, FacingTurn);
+        puppet.p_parent = b.rigRoot;
+        puppet.p_pelvis = b.pelvis.bone;
+        puppet.p_spine = b.spine.bone;
+        puppet.p_spine_upper = b.upper.bone;
+        puppet.p_neck = b.neck.bone;
+        puppet.p_leftshoulder = b.shoulder.bone;
+        puppet.p_upperarm = b.upperArm.bone;
+        puppet.p_lowerarm = b.foreArm.bone;
+        puppet.p_tube = b.tube;
+        puppet.bellmesh = b.bell;
+        puppet.tubemesh = b.slide;
+        puppet.bodymesh = b.head;
         puppet.head_def = look.Face(FaceMood.Idle);
         puppet.head_act = look.Face(FaceMood.Playing);
         puppet.head_oob = look.Face(FaceMood.OutOfBreath);
-        var head = PerformerParts.Part(p, neck.model.transform, "head", PerformerParts.Head(p), look.skin, puppet.head_def, look.hair, look.extra);
-        puppet.bodymesh = head;
-        if (kind == FigureKind.Wire)
-        {
-            // the wire figure glows; only its face pane is painted
-            head.materials = new[] { head.materials[0], puppet.head_def };
-            head.doubleSided = true;
-        }
-
-        float limb = p.limbRadius;
-        PerformerParts.Part(p, upperArm.model.transform, "upperarm", PerformerParts.Limb(p, "upperarm", rig.foreArm.socketPosition, limb, false), look.top);
-        PerformerParts.Part(p, foreArm.model.transform, "forearm", PerformerParts.Limb(p, "forearm", rig.hand - rig.elbow, limb * 0.92f, true), look.top, look.skin);
-
-        var trombone = BuildTrombone(neck.model.transform, rig, puppet);
-        BuildHoldingArm(p, look, upper.model.transform, trombone);
-        BuildParticles(trombone, puppet);
+        BuildParticles(b.trombone, puppet);
         return root;
     }
 
-    /// <summary>The trombone on the head (it tilts with it), the slide as <c>p_tube</c>; returns the trombone's frame.</summary>
-    public static Transform BuildTrombone(Transform neckModel, HumanRig rig, HumanPuppetController puppet)
+    /// <summary>
+    /// A figure under <paramref name="root"/>: its rig root, a fixed turn of <paramref name="facing"/> degrees,
+    /// the rigged body with head and trombone, and the arm that holds the bell section.
+    /// </summary>
+    public static Built BuildFigure(GameObject root, FigureKind kind, FigureLook look, PoseSet pose, float facing, Vector3? rootFix = null)
+    {
+        var p = BodyPlan.For(kind);
+        var rig = RigFor(p, pose);
+        var b = new Built { root = root };
+        b.rigRoot = new GameObject("rig", root.transform);
+        var parent = b.rigRoot.transform;
+        if (rootFix is { } fix)
+        {
+            // undoes the root's own fixed turn (a root posed at x -90 stands its figure up again)
+            var f = new GameObject("upright", parent);
+            f.transform.localEulerAngles = fix;
+            parent = f.transform;
+        }
+        b.figure = new GameObject("figure", parent);
+        b.figure.transform.localEulerAngles = new Vector3(0f, facing, 0f);
+
+        b.pelvis = RigMath.Build(rig.pelvis, b.figure.transform);
+        b.spine = RigMath.Build(rig.spine, b.pelvis.model.transform);
+        b.upper = RigMath.Build(rig.upper, b.spine.model.transform);
+        b.neck = RigMath.Build(rig.neck, b.upper.model.transform);
+        b.shoulder = RigMath.Build(rig.shoulder, b.upper.model.transform);
+        b.upperArm = RigMath.Build(rig.upperArm, b.shoulder.model.transform);
+        b.foreArm = RigMath.Build(rig.foreArm, b.upperArm.model.transform);
+
+        var bottom = kind == FigureKind.Girl ? look.top : look.bottom;
+        PerformerParts.Part(p, b.pelvis.model.transform, "legs", PerformerParts.Legs(p), bottom, look.shoes, look.skin);
+        PerformerParts.Part(p, b.spine.model.transform, "belly", PerformerParts.Belly(p), look.top, look.accent);
+        PerformerParts.Part(p, b.upper.model.transform, "chest", PerformerParts.Chest(p), look.top, look.accent);
+        b.head = PerformerParts.Part(p, b.neck.model.transform, "head", PerformerParts.Head(p), look.skin, look.Face(FaceMood.Idle), look.hair, look.extra);
+        if (kind == FigureKind.Wire)
+        {
+            // the wire figure glows; only its face pane is painted
+            b.head.materials = new[] { b.head.materials[0], look.Face(FaceMood.Idle) };
+            b.head.doubleSided = true;
+        }
+
+        float limb = p.limbRadius;
+        PerformerParts.Part(p, b.upperArm.model.transform, "upperarm", PerformerParts.Limb(p, "upperarm", rig.foreArm.socketPosition, limb, false), look.top);
+        PerformerParts.Part(p, b.foreArm.model.transform, "forearm", PerformerParts.Limb(p, "forearm", rig.hand - rig.elbow, limb * 0.92f, true), look.top, look.skin);
+
+        b.trombone = BuildTrombone(b.neck.model.transform, rig, pose.tube(Rest), out b.bell, out b.slide, out b.tube);
+        BuildHoldingArm(p, look, b.upper.model.transform, b.trombone);
+        return b;
+    }
+
+    /// <summary>The trombone on the head (it tilts with it) and its slide; returns the trombone's frame.</summary>
+    public static Transform BuildTrombone(Transform neckModel, HumanRig rig, Vector3 tubeAt, out MeshRenderer bell, out MeshRenderer slide, out GameObject tube)
     {
         var p = rig.plan;
         var horn = new GameObject("trombone", neckModel);
@@ -204,21 +255,19 @@ public static class PerformerFigure
         horn.transform.localEulerAngles = rig.mountEuler;
         horn.transform.localScale = new Vector3(p.tromboneScale);
         var looks = TromboneModel.Looks;
-        var bell = PerformerParts.Add(horn.transform, "bell", TromboneModel.BellSection, MeshLighting.Toon, PerformerParts.TromboneOutline, looks[0], looks[1]);
-        var tube = new GameObject("tube", horn.transform);
-        tube.transform.localPosition = HumanPuppetController.TubePosition(Rest);
-        var slide = PerformerParts.Add(tube.transform, "slide", TromboneModel.Slide, MeshLighting.Toon, PerformerParts.TromboneOutline, looks[0]);
-        if (puppet != null)
-        {
-            puppet.bellmesh = bell;
-            puppet.tubemesh = slide;
-            puppet.p_tube = tube;
-        }
+        bell = PerformerParts.Add(horn.transform, "bell", TromboneModel.BellSection, MeshLighting.Toon, PerformerParts.TromboneOutline, looks[0], looks[1]);
+        tube = new GameObject("tube", horn.transform);
+        tube.transform.localPosition = tubeAt;
+        slide = PerformerParts.Add(tube.transform, "slide", TromboneModel.Slide, MeshLighting.Toon, PerformerParts.TromboneOutline, looks[0]);
         return horn.transform;
     }
 
     /// <summary>The far arm: a shoulder on the upper spine and a hand on the bell section, bent by <see cref="ReachArm"/> every frame.</summary>
-    static void BuildHoldingArm(BodyPlan p, FigureLook look, Transform upperModel, Transform trombone)
+    static void BuildHoldingArm(BodyPlan p, FigureLook look, Transform upperModel, Transform trombone) =>
+        AddHoldingArm(p, look, upperModel, trombone, new Vector3(p.shoulderX, p.shoulderY, 0.01f));
+
+    /// <summary>An arm from <paramref name="shoulder"/> (in <paramref name="upperModel"/>) that holds the bell section of <paramref name="trombone"/>.</summary>
+    public static void AddHoldingArm(BodyPlan p, FigureLook look, Transform upperModel, Transform trombone, Vector3 shoulder)
     {
         var hold = new GameObject("hold", trombone);
         hold.transform.localPosition = TromboneModel.Hold;
@@ -227,7 +276,7 @@ public static class PerformerFigure
         PerformerParts.Part(p, upper.transform, "mesh", PerformerParts.Limb(p, "farupper", new Vector3(0, -p.upperArm, 0), p.limbRadius, false), look.top);
         PerformerParts.Part(p, fore.transform, "mesh", PerformerParts.Limb(p, "farfore", new Vector3(0, -p.foreArm, 0), p.limbRadius * 0.92f, true), look.top, look.skin);
         var reach = upperModel.gameObject.AddComponent<ReachArm>();
-        reach.shoulder = new Vector3(p.shoulderX, p.shoulderY, 0.01f);
+        reach.shoulder = shoulder;
         reach.target = hold.transform;
         reach.upper = upper.transform;
         reach.fore = fore.transform;
