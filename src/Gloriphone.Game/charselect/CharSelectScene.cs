@@ -56,7 +56,7 @@ public static class CharSelectScene
 
         c.sfxsource = FrontEndAudio.Source(c.gameObject, null);
         c.hoversource = FrontEndAudio.Source(c.gameObject, FrontEndAudio.Sfx("ui_hover"));
-        c.musicsource = FrontEndAudio.Source(c.gameObject, FrontEndAudio.Music("menu_charselect") ?? FrontEndAudio.Music("menu_home"), 0.8f, loop: true, music: true);
+        c.musicsource = FrontEndAudio.Source(c.gameObject, FrontEndAudio.Music("menu_charselect"), 0.8f, loop: true, music: true);
         c.sfxclips = new[] { FrontEndAudio.Sfx("ui_select"), FrontEndAudio.Sfx("ui_back"), FrontEndAudio.Sfx("ui_confirm"), null, FrontEndAudio.Sfx("ui_locked") };
 
         AndroidBridge.Place();

@@ -35,6 +35,8 @@ sealed class CharSelectWorld : IDisposable
     public void Restart()
     {
         host = new HeadlessHost();
+        // the real content: the scene's sounds are looked up once and remembered
+        Resources.ContentRoot = Content.ContentFiles.ContentDir;
         AppPaths.OverrideRoot(root);
         GlobalVariables.ResetToStartValues();
         AdCompatClasses.ResetToStartValues();

@@ -6,8 +6,11 @@ using Xunit;
 
 namespace Gloriphone.Tests.Puppets;
 
-public class PuppetTests
+public class PuppetTests : IDisposable
 {
+    // the gameplay worlds point the resources at a content folder of their own; later tests expect the real one
+    public void Dispose() => Resources.ContentRoot = Content.ContentFiles.ContentDir;
+
     /// <summary>A scene with performer <paramref name="character"/> under a holder whose first child carries the looks; its first frame run.</summary>
     static (HeadlessHost host, HumanPuppetController puppet) Stage(int character = 0, SavedSettings settings = null)
     {

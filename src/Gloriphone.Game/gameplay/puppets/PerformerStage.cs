@@ -14,7 +14,7 @@ public static class PerformerStage
 {
     public const int Layer = 9;
     /// <summary>Where the performer's feet land, in the camera's world, and the camera's vertical field of view.</summary>
-    public static readonly Vector3 Feet = new(-1.3f, -0.86f, 3.4f);
+    public static readonly Vector3 Feet = new(-1.5f, -0.97f, 3.8f);
     public const float FieldOfView = 30f;
     static readonly Vector3 PerformerOffset = new(1.4f, -0.76f, 2.6f);
 

@@ -87,10 +87,10 @@ public static class RigMath
 public static class ArmFit
 {
     /// <summary>
-    /// Socket angles for the bones of <paramref name="arm"/> (shoulder first). <paramref name="armAngles"/> gives
-    /// each bone's angles at slide position c (0 in, 1 out); <paramref name="hand"/> is the hand in the last bone's
-    /// model frame; <paramref name="grip"/> is where the grip is at c, in the arm root's parent frame, and
-    /// <paramref name="armRoot"/> takes the first bone's parent model frame there (identity when they agree).
+    /// Socket angles for the bones of <paramref name="arm"/> (shoulder first, each the parent of the next).
+    /// <paramref name="armAngles"/> gives bone i's angles at slide position c (0 in, 1 out); <paramref name="hand"/>
+    /// is the hand in the last bone's model frame; <paramref name="grip"/> is where the grip is at c, in the model
+    /// frame of the first bone's parent.
     /// </summary>
     public static Vector3[] Solve(BoneSpec[] arm, Func<int, float, Vector3> armAngles, Vector3 hand, Func<float, Vector3> grip,
         int iterations = 2500)
