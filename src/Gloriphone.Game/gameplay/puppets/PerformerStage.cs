@@ -18,8 +18,11 @@ public static class PerformerStage
     public const float FieldOfView = 30f;
     static readonly Vector3 PerformerOffset = new(1.4f, -0.76f, 2.6f);
 
-    /// <summary>Creates the camera and the holder; returns the holder.</summary>
-    public static GameObject Build(float cameraDepth = 0f, Vector3? feet = null)
+    /// <summary>
+    /// Creates the camera and the holder; returns the holder. The camera clears nothing and draws late (after any
+    /// background camera, whatever its depth below <paramref name="cameraDepth"/>); the canvases still draw over it.
+    /// </summary>
+    public static GameObject Build(float cameraDepth = 50f, Vector3? feet = null)
     {
         var camGo = new GameObject("PerformerCamera");
         camGo.layer = Layer;

@@ -103,24 +103,45 @@ public static class ArmFit
             var s = Euler(Matrix4x4.Transpose(RigMath.Rotation(arm[i].restEuler)));
             start[i * 3] = s.X; start[i * 3 + 1] = s.Y; start[i * 3 + 2] = s.Z;
         }
-        var samples = new float[9];
-        for (int k = 0; k < samples.Length; k++) samples[k] = k / (float)(samples.Length - 1);
-        var specs = arm.Select(b => new BoneSpec(b.name, b.parent, b.socketPosition, b.restEuler, b.socketEuler)).ToArray();
+        const int sampleCount = 9;
+        // the bones' posed turns and the grip at each sample do not depend on the sockets: work them out once
+        var posed = new Matrix4x4[n, sampleCount];
+        var grips = new Vector3[sampleCount];
+        var rests = new Matrix4x4[n];
+        for (int k = 0; k < sampleCount; k++)
+        {
+            float c = k / (float)(sampleCount - 1);
+            grips[k] = grip(c);
+            for (int i = 0; i < n; i++) posed[i, k] = RigMath.Rotation(armAngles(i, c));
+        }
+        for (int i = 0; i < n; i++) rests[i] = RigMath.Rotation(arm[i].restEuler);
+        var socketTurns = new Matrix4x4[n];
+        var modelTurns = new Matrix4x4[n];
 
         float Cost(float[] p)
         {
-            for (int i = 0; i < n; i++) specs[i].socketEuler = new Vector3(p[i * 3], p[i * 3 + 1], p[i * 3 + 2]);
+            for (int i = 0; i < n; i++)
+            {
+                socketTurns[i] = RigMath.Rotation(new Vector3(p[i * 3], p[i * 3 + 1], p[i * 3 + 2]));
+                socketTurns[i].Translation = arm[i].socketPosition;
+                // the model frame undoes rest and socket (a rotation's inverse is its transpose)
+                var restSocket = rests[i] * socketTurns[i];
+                restSocket.Translation = Vector3.Zero;
+                modelTurns[i] = Matrix4x4.Transpose(restSocket);
+            }
             float sum = 0;
-            foreach (float c in samples)
+            for (int k = 0; k < sampleCount; k++)
             {
                 var pt = hand;
-                for (int i = n - 1; i >= 0; i--) pt = Vector3.Transform(pt, specs[i].Local(armAngles(i, c)));
-                sum += Vector3.DistanceSquared(pt, grip(c));
+                for (int i = n - 1; i >= 0; i--) pt = Vector3.Transform(pt, modelTurns[i] * posed[i, k] * socketTurns[i]);
+                sum += Vector3.DistanceSquared(pt, grips[k]);
             }
             return sum;
         }
 
+        // restarting the simplex from its best point with smaller steps gets it out of the narrow valleys it stalls in
         var best = Simplex(Cost, start, 20f, iterations);
+        foreach (float step in new[] { 10f, 4f, 1.5f }) best = Simplex(Cost, best, step, iterations);
         var result = new Vector3[n];
         for (int i = 0; i < n; i++) result[i] = new Vector3(best[i * 3], best[i * 3 + 1], best[i * 3 + 2]);
         return result;
