@@ -55,7 +55,9 @@ for weight in Regular Bold; do
 import sys
 from fontTools.ttLib import TTFont
 path, weight = sys.argv[1], sys.argv[2]
-font = TTFont(path)
+# keep the source's creation time as the modification time, so a rebuild gives the same bytes
+font = TTFont(path, recalcTimestamp=False)
+font["head"].modified = font["head"].created
 family, ps = "Gloriphone Sans", "GloriphoneSans-" + weight
 names = {1: family, 3: "1.000;" + ps, 4: family + ("" if weight == "Regular" else " " + weight), 6: ps,
          16: family, 17: weight}

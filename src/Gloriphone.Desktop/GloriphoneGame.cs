@@ -77,8 +77,12 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
 
     // ---- sound device: started with the window, stopped when the program ends ----
 
+    /// <summary>Whether this host opens the sound device (the screenshot tool keeps the silent virtual clock instead).</summary>
+    protected virtual bool UsesSoundDevice => true;
+
     void StartAudio()
     {
+        if (!UsesSoundDevice) return;
         try
         {
             _audio = AudioDeviceFactory?.Invoke();

@@ -13,7 +13,7 @@ namespace Gloriphone.Screenshot;
 /// at 50 click               (button 0 down now, up one frame later)    at 50 mouse down 1 / mouse up 1
 /// at 60 scroll -2           at 70 type 你好
 /// </code>
-/// Blank lines and lines starting with # are skipped.
+/// A # at the start of a line or after a space starts a comment; blank lines are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -27,8 +27,11 @@ public sealed class InputScript
         foreach (var raw in lines)
         {
             lineNo++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var line = raw;
+            int hash = line.StartsWith('#') ? 0 : line.IndexOf(" #", StringComparison.Ordinal);
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 3 || parts[0] != "at" || !int.TryParse(parts[1], out int frame) || frame < 1)
                 throw new FormatException($"line {lineNo}: expected 'at FRAME COMMAND', got '{line}'");

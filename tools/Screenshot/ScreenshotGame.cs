@@ -23,6 +23,8 @@ sealed class ScreenshotGame : GloriphoneGame
         options.script?.SetOutputSize(options.width, options.height);
     }
 
+    protected override bool UsesSoundDevice => false;
+
     protected override void Initialize()
     {
         base.Initialize();

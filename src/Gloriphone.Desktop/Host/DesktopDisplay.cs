@@ -92,6 +92,20 @@ public sealed class DesktopDisplay : IDisplayBackend
 
     public void Apply(int width, int height, FullScreenMode mode)
     {
+        // a size of nothing (an unset or damaged setting) would leave no window at all
+        if (width <= 0 || height <= 0) (width, height) = DefaultWindowSize();
+        try
+        {
+            ApplyMode(width, height, mode);
+        }
+        catch (Exception e)
+        {
+            Log.Write("Display mode " + width + "x" + height + " " + mode + " could not be set: " + e.Message);
+        }
+    }
+
+    void ApplyMode(int width, int height, FullScreenMode mode)
+    {
         var window = _game.Window.Handle;
         switch (mode)
         {

@@ -74,6 +74,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws <paramref name="frame"/> into the render target that is set, of the given size.</summary>
     public void Draw(RenderFrame frame, int targetWidth, int targetHeight)
     {
+        // a minimised window has nothing to draw into
+        if (targetWidth <= 0 || targetHeight <= 0) return;
         _batch.ResetStats();
         _text.BeginFrame();
         _textures.Sweep();

@@ -11,6 +11,9 @@ namespace Gloriphone.Desktop.Rendering;
 /// Draws text labels: lays each one out at the size it has on screen (so glyphs are rasterised at their real
 /// pixel size and stay sharp at any window size), snaps upright text to whole pixels, and draws the shadow, then
 /// the outline of every glyph, then the glyphs, so an outline never covers a neighbouring letter.
+/// While a label's size on screen keeps changing (a scale pop, a zoom) it is rasterised at sizes a ninth of an
+/// octave apart and scaled between them, so an animation does not rasterise every glyph anew each frame; a few
+/// frames after it settles it is laid out at its exact size again.
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
@@ -23,9 +26,11 @@ public sealed class TextDrawer : IDisposable
         public TextAlign alignment;
         public bool richText, wrap;
         public Color color;
+        public float lastScreenScale = -1;
+        public int settlesAtFrame;
 
         public bool Matches(TextLabel l, float s) =>
-            ReferenceEquals(text, l.text) && font == l.font && fontSize == l.fontSize && size == l.size && alignment == l.alignment
+            text == l.text && font == l.font && fontSize == l.fontSize && size == l.size && alignment == l.alignment
             && richText == l.richText && wrap == l.wrap && lineSpacing == l.lineSpacing && characterSpacing == l.characterSpacing
             && color.r == l.color.r && color.g == l.color.g && color.b == l.color.b && scale == s;
 
@@ -42,13 +47,21 @@ public sealed class TextDrawer : IDisposable
 
     public TextDrawer(GraphicsDevice device) { _atlas = new GlyphAtlas(device); }
 
+    const int SettleFrames = 8;
+    int _frame;
+
     public GlyphAtlas Atlas => _atlas;
 
-    public void BeginFrame() => _atlas.BeginFrame();
+    public void BeginFrame()
+    {
+        _frame++;
+        _atlas.BeginFrame();
+    }
 
     public void Draw(DrawBatch batch, in DrawItem item, TextLabel label, Matrix4x4 viewProjection, in PixelViewport vp)
     {
-        if (string.IsNullOrEmpty(label.text) || label.fontSize <= 0) return;
+        float alpha = label.color.a * item.groupAlpha;
+        if (string.IsNullOrEmpty(label.text) || label.fontSize <= 0 || alpha <= 0f) return;
         var m = item.world * viewProjection;
         // pixels per local unit along the text's height, probed over one em so perspective stays local
         float em = label.fontSize;
@@ -61,6 +74,10 @@ public sealed class TextDrawer : IDisposable
         scale = MathF.Round(scale * 1024f) / 1024f;
 
         var cached = _layouts.GetOrCreateValue(label);
+        if (cached.lastScreenScale >= 0 && cached.lastScreenScale != scale) cached.settlesAtFrame = _frame + SettleFrames;
+        cached.lastScreenScale = scale;
+        bool animating = _frame < cached.settlesAtFrame;
+        if (animating) scale = MathF.Pow(2f, MathF.Round(MathF.Log2(scale) * 9f) / 9f);
         if (!cached.Matches(label, scale))
         {
             FontLibrary.EnsureLoaded();
@@ -84,7 +101,7 @@ public sealed class TextDrawer : IDisposable
         var topLeft = new Vector2(-label.pivot.X * label.size.X, (1f - label.pivot.Y) * label.size.Y);
         bool upright = MathF.Abs(up.X - o.X) < 1e-3f * em * scale && MathF.Abs(right.Y - o.Y) < 1e-3f * em * scale
                        && up.Y < o.Y && right.X > o.X && MathF.Abs(m.M14) + MathF.Abs(m.M24) + MathF.Abs(m.M34) < 1e-6f;
-        if (upright)
+        if (upright && !animating)
         {
             var p = vp.ToPixels(m, new Vector3(topLeft, 0));
             float sx = (right.X - o.X) / em;
@@ -92,7 +109,6 @@ public sealed class TextDrawer : IDisposable
             topLeft.Y -= (MathF.Round(p.Y) - p.Y) * k;
         }
 
-        float alpha = label.color.a * item.groupAlpha;
         var world = item.world;
         if (label.shadowOffset != Vector2.Zero && label.shadowColor.a > 0)
         {

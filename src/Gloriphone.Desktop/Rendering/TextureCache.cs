@@ -20,6 +20,7 @@ public sealed class TextureCache : IDisposable
     readonly ConditionalWeakTable<EngineTexture, Entry> _entries = new();
     readonly List<(WeakReference<EngineTexture> owner, Entry entry)> _live = new();
     int _framesToSweep;
+    byte[] _level = Array.Empty<byte>(), _next = Array.Empty<byte>();
 
     public TextureCache(GraphicsDevice device) { _device = device; }
 
@@ -48,13 +49,14 @@ public sealed class TextureCache : IDisposable
             e.gpu = new Texture2D(_device, tex.width, tex.height, levels > 1, SurfaceFormat.Color) { Name = tex.name };
         }
         e.version = tex.version;
-        var level = Premultiply(tex.pixels);
         int w = tex.width, h = tex.height;
-        e.gpu.SetData(0, null, level, 0, level.Length);
+        Premultiply(tex.pixels, ref _level);
+        e.gpu.SetData(0, null, _level, 0, w * h * 4);
         for (int l = 1; l < e.gpu.LevelCount; l++)
         {
-            level = Downsample(level, w, h, out w, out h);
-            e.gpu.SetData(l, null, level, 0, level.Length);
+            Downsample(_level, w, h, ref _next, out w, out h);
+            (_level, _next) = (_next, _level);
+            e.gpu.SetData(l, null, _level, 0, w * h * 4);
         }
         // uploading binds the texture behind the device's back; forget the binding so the next draw makes its own
         _device.Textures[0] = null;
@@ -68,9 +70,9 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Straight alpha to premultiplied, so filtering never bleeds the colour of transparent texels.</summary>
-    static byte[] Premultiply(byte[] rgba)
+    static void Premultiply(byte[] rgba, ref byte[] o)
     {
-        var o = new byte[rgba.Length];
+        if (o.Length < rgba.Length) o = new byte[rgba.Length];
         for (int i = 0; i < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
@@ -79,13 +81,12 @@ public sealed class TextureCache : IDisposable
             o[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             o[i + 3] = (byte)a;
         }
-        return o;
     }
 
-    static byte[] Downsample(byte[] src, int w, int h, out int nw, out int nh)
+    static void Downsample(byte[] src, int w, int h, ref byte[] dst, out int nw, out int nh)
     {
         nw = Math.Max(1, w / 2); nh = Math.Max(1, h / 2);
-        var dst = new byte[nw * nh * 4];
+        if (dst.Length < nw * nh * 4) dst = new byte[nw * nh * 4];
         for (int y = 0; y < nh; y++)
             for (int x = 0; x < nw; x++)
             {
@@ -97,7 +98,6 @@ public sealed class TextureCache : IDisposable
                     dst[(y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
                 }
             }
-        return dst;
     }
 
     /// <summary>Disposes GPU copies whose engine textures have been collected; checked about once a second.</summary>

@@ -194,6 +194,20 @@ public static class RenderShowcase
         english.shadowOffset = new Vector2(2, -2);
         english.shadowColor = new Color(0, 0, 0, 0.6f);
 
+        var pop = Label(root, "Pop", new Vector2(-640, -60), new Vector2(300, 100), "弹跳 POP!", 56);
+        pop.font = "sans-bold";
+        pop.color = Color.Hex("#ff6f91");
+        pop.outlineWidth = 5;
+        pop.outlineColor = Color.Hex("#ffffff");
+
+        // what the host feeds in: pointer, keys, typed text, clicks (the screenshot tool's scripts show up here)
+        var echo = Label(root, "InputEcho", new Vector2(-480, 430), new Vector2(760, 40), "", 24);
+        echo.alignment = TextAlign.Left;
+        echo.wrap = false;
+        var cursor = Image(root, "Cursor", Vector2.Zero, new Vector2(36, 36), Color.Hex("#ffffff"));
+        cursor.texture = MakeGlowTexture();
+        cursor.raycastTarget = false;
+
         var rotated = Label(root, "Rotated", new Vector2(-160, 230), new Vector2(300, 60), "旋转的文字", 40);
         rotated.transform.localEulerAngles = new Vector3(0, 0, 12);
         rotated.outlineWidth = 3;
@@ -308,12 +322,19 @@ public static class RenderShowcase
 sealed class ShowcaseAnimator : Component
 {
     Sprite _stripes;
-    Transform _turned;
+    Transform _turned, _pop, _cursor;
+    TextLabel _echo;
+    string _lastKey = "-", _typed = "";
+    int _clicks;
+    float _wheel;
 
     protected override void Start()
     {
         _stripes = Scene.Current.Find("Stripes")?.GetComponent<Sprite>();
         _turned = Scene.Current.Find("Swatch0")?.transform;
+        _pop = Scene.Current.Find("Pop")?.transform;
+        _cursor = Scene.Current.Find("Cursor")?.transform;
+        _echo = Scene.Current.Find("InputEcho")?.GetComponent<TextLabel>();
     }
 
     protected override void Update()
@@ -325,6 +346,23 @@ sealed class ShowcaseAnimator : Component
             _stripes.uvRect = uv;
         }
         if (_turned != null) _turned.localEulerAngles = new Vector3(0, 0, Time.time * 90f);
+        // pops for its first second, then holds still
+        if (_pop != null)
+        {
+            float k = Time.time < 1f ? 1f + 0.4f * MathF.Sin(Time.time * MathF.PI * 3f) : 1f;
+            _pop.localScale = new Vector3(k, k, 1);
+        }
+        if (_echo != null)
+        {
+            foreach (var key in Input.KeysDownThisFrame) _lastKey = key.ToString();
+            foreach (var c in Input.inputString)
+                _typed = c == '\b' ? (_typed.Length > 0 ? _typed[..^1] : _typed) : c == '\n' ? "" : _typed + c;
+            if (Input.GetMouseButtonDown(0)) _clicks++;
+            _wheel += Input.mouseScrollDelta;
+            var p = UIEvents.PointerLogical;
+            _echo.text = $"pointer {p.X:0},{p.Y:0}  key {_lastKey}  typed 「{_typed}」  clicks {_clicks}  wheel {_wheel:0}";
+            if (_cursor != null) _cursor.localPosition = new Vector3(p, 0);
+        }
     }
 }
 
