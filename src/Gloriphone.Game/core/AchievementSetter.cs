@@ -9,9 +9,6 @@ namespace Gloriphone.Game;
 /// </summary>
 public static class AchievementSetter
 {
-    /// <summary>The identifiers in their fixed order; an earned entry ends in <see cref="EarnedSuffix"/>.</summary>
-    public static string[] all_achievements = FreshTable();
-
     public const string EarnedSuffix = "_GOT";
 
     /// <summary>Raised once per identifier and run, the moment it is earned (the toast listens).</summary>
@@ -23,6 +20,10 @@ public static class AchievementSetter
         "TOOTMASTER", "BASSMASTER", "COLOR_ONE", "COLOR_ALL", "SOUND_ONE", "SOUND_ALL", "CARD_SACK",
         "CARD_VANTOR", "CARD_FRIEND", "TURD_QUENDEL", "VOLUME", "SCHOLAR", "CHOOSE_BABOON", "GLORIPHONE",
     };
+
+    // declared after the identifiers it is made from (static fields initialise in order)
+    /// <summary>The identifiers in their fixed order; an earned entry ends in <see cref="EarnedSuffix"/>.</summary>
+    public static string[] all_achievements = FreshTable();
 
     /// <summary>The 21 identifiers in table order (unaffected by what has been earned).</summary>
     public static IReadOnlyList<string> Identifiers => s_identifiers;

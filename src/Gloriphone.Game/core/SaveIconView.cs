@@ -19,17 +19,18 @@ public static class SaveIconView
         // the panel's resting place is the corner itself; its art sits up and to the right of it
         var corner = Kit.Node(root.transform, "Corner", new Vector2(-960, -540));
         var panel = Kit.Node(corner.transform, "Panel");
-        float width = introsave ? 980 : 420;
-        var tag = Kit.Panel(panel.transform, "Tag", new Vector2(40 + width / 2, 110), new Vector2(width, 130), Palette.Cream, 30, true, false);
-        var grave = Kit.Node(panel.transform, "Grave", new Vector2(110, 112));
+        var art = Kit.Node(panel.transform, "Art");
+        art.transform.localScale = new Vector3(1.2f, 1.2f, 1);
+        float width = introsave ? 860 : 360;
+        Kit.Panel(art.transform, "Tag", new Vector2(40 + width / 2, 110), new Vector2(width, 130), Palette.Cream, 30, true, false);
+        var grave = Kit.Node(art.transform, "Grave", new Vector2(110, 112));
         var disc = grave.AddComponent<Sprite>();
         disc.texture = RecordTexture();
         disc.size = new Vector2(104, 104);
         disc.raycastTarget = false;
-        var caption = Kit.Label(panel.transform, "SaveText", introsave ? SaveIconAnimator.IntroCaption : "保存中……",
+        var caption = Kit.Label(art.transform, "SaveText", introsave ? SaveIconAnimator.IntroCaption : "保存中……",
             new Vector2(180 + (width - 160) / 2, 110), new Vector2(width - 170, 110), 34, Palette.Ink, true, TextAlign.Left);
         caption.raycastTarget = false;
-        _ = tag;
         var anim = root.AddComponent<SaveIconAnimator>();
         anim.introsave = introsave;
         anim.savecanvas = group;

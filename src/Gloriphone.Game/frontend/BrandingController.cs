@@ -36,11 +36,7 @@ public sealed class BrandingController : Component
         if (settings != null) AudioMixer.SetFloat("mastervol", (settings.maxvolume - 1f) * 60f);
         else Log.Write("for some reason could not create new settings at first run...");
 
-        if (firststart)
-        {
-            if (saveanim != null) saveanim.introsave = true;
-            doVelmoraAnim();
-        }
+        if (firststart) doVelmoraAnim();
         else
         {
             Invoke(nameof(savewarning), 0.1f);

@@ -34,8 +34,9 @@ public static class BrandingScene
 
         var caption = Kit.Node(canvas.transform, "Caption", new Vector2(0, -270));
         var captionGroup = caption.AddComponent<CanvasGroup>();
-        Kit.Title(caption.transform, "Name", "GLORIPHONE 开发组", Vector2.Zero, new Vector2(1200, 120), 84, Palette.Yellow, 7);
-        Kit.Label(caption.transform, "Presents", "出品", new Vector2(0, -86), new Vector2(400, 60), 40, Palette.Cream);
+        // the caption hangs below its node, so at the node's leaving place (y -570) all of it is off the screen
+        Kit.Title(caption.transform, "Name", "GLORIPHONE 开发组", new Vector2(0, -45), new Vector2(1200, 110), 84, Palette.Yellow, 7);
+        Kit.Label(caption.transform, "Presents", "出品", new Vector2(0, -125), new Vector2(400, 56), 40, Palette.Cream);
 
         var warning = Kit.Node(canvas.transform, "EpilepsyWarning");
         var warningGroup = warning.AddComponent<CanvasGroup>();
@@ -44,7 +45,8 @@ public static class BrandingScene
             true, TextAlign.Center);
         txt2.lineSpacing = 1.2f;
 
-        var saveanim = SaveIconView.Build();
+        // on the very first start the icon explains itself (the long branding leaves it time to)
+        var saveanim = SaveIconView.Build(introsave: !File.Exists(SaverLoader.settingsLocation()));
 
         var host = new GameObject("BrandingController");
         FrontEndAudio.Source(new GameObject("BrandingSound", host.transform), FrontEndAudio.Sfx("branding_jingle"));

@@ -30,7 +30,10 @@ public static class FrontEndArt
     static readonly Color Muzzle = Color.Hex("#ffa3b8");
 
     /// <summary>A trombone seen from the side, bell to the right; 600 x 180 pixels.</summary>
-    public static Texture Trombone() => Draw("trombone", 600, 180, c =>
+    public static Texture Trombone() => Draw("trombone", 600, 180, PaintTrombone);
+
+    /// <summary>Paints the trombone into the 600 x 180 box at the canvas's present origin (transform the canvas to place it).</summary>
+    public static void PaintTrombone(VectorCanvas c)
     {
         var slide = new VectorPath().MoveTo(360, 104).LineTo(70, 104).Arc(70, 124, 20, 270, -180).LineTo(330, 144);
         var neck = new VectorPath().MoveTo(360, 104).CubicTo(390, 104, 380, 64, 420, 64).LineTo(440, 64);
@@ -50,13 +53,13 @@ public static class FrontEndArt
         c.FillAndStroke(cup, Palette.Grey, Palette.Ink, 5);
         c.Stroke(new VectorPath().MoveTo(90, 98).LineTo(330, 98), Palette.Paper.WithAlpha(0.7f), 4);
         c.Stroke(new VectorPath().MoveTo(470, 50).CubicTo(510, 44, 540, 22, 570, 16), Palette.Paper.WithAlpha(0.7f), 5);
-    });
+    }
 
     /// <summary>A five-pointed star with an outline, <paramref name="size"/> pixels square.</summary>
     public static Texture Star(Color fill, int size = 160) => Draw("star" + fill + size, size, size, c =>
     {
         float r = size / 2f;
-        c.FillAndStroke(new VectorPath().AddRoundStar(r, r, r * 0.9f, r * 0.42f, 5, 0.25f, -90), fill, Palette.Ink, size / 22f);
+        c.FillAndStroke(new VectorPath().AddRoundStar(r, r, r * 0.9f, r * 0.42f, 5, 0.25f, 0), fill, Palette.Ink, size / 22f);
     });
 
     /// <summary>The studio emblem: a pink disc with a rising sun of rays and a golden trombone bell.</summary>
@@ -73,9 +76,13 @@ public static class FrontEndArt
             c.Fill(ray, Palette.Orange.WithAlpha(0.55f));
         }
         c.Restore();
-        c.FillAndStroke(new VectorPath().AddRoundStar(210, 176, 120, 56, 5, 0.2f, -90), Palette.Yellow, Palette.Ink, 12);
-        c.FillAndStroke(VectorPath.RoundedRect(118, 292, 184, 34, 17), Gold, Palette.Ink, 10);
-        c.FillAndStroke(VectorPath.Ellipse(300, 309, 22, 40), GoldDark, Palette.Ink, 10);
+        c.FillAndStroke(new VectorPath().AddRoundStar(210, 150, 104, 48, 5, 0.2f, 0), Palette.Yellow, Palette.Ink, 12);
+        c.Save();
+        c.Translate(44, 236);
+        c.Rotate(-12, 300, 90);
+        c.Scale(0.56f);
+        PaintTrombone(c);
+        c.Restore();
     });
 
     /// <summary>A baboon's face; <paramref name="hat"/> picks the keeper: 0 none, 1 treble (a gold crown), 2 bass (a blue cap), 3 demon horns.</summary>
@@ -179,7 +186,7 @@ public static class FrontEndArt
     {
         c.FillAndStroke(VectorPath.RoundedRect(8, 8, 164, 234, 18), Palette.Paper, Palette.Ink, 8);
         c.FillAndStroke(VectorPath.RoundedRect(24, 24, 132, 140, 10), fill, Palette.Ink, 6);
-        c.FillAndStroke(new VectorPath().AddRoundStar(90, 94, 50, 22, 5, 0.2f, -90), Palette.Yellow, Palette.Ink, 6);
+        c.FillAndStroke(new VectorPath().AddRoundStar(90, 94, 50, 22, 5, 0.2f, 0), Palette.Yellow, Palette.Ink, 6);
         c.Fill(VectorPath.RoundedRect(30, 182, 120, 14, 7), Palette.Ink.WithAlpha(0.7f));
         c.Fill(VectorPath.RoundedRect(30, 208, 80, 12, 6), Palette.Ink.WithAlpha(0.4f));
     });

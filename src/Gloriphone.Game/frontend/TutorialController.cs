@@ -143,7 +143,12 @@ public sealed class TutorialController : Component
         Play(1);
         if (slidenum < LastSlide)
         {
-            if (nextbtn != null) Tween.Scale(nextbtn, 1f, 0.1f).SetEase(Ease.OutQuart);
+            if (nextbtn != null)
+            {
+                // a quick back press would otherwise let the last slide's bounce finish after this
+                Tween.Cancel(nextbtn);
+                Tween.Scale(nextbtn, 1f, 0.1f).SetEase(Ease.OutQuart);
+            }
             if (nextbtntext != null) nextbtntext.text = NextCaption;
         }
         if (slidenum == 0) DimBack(true);
