@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloriphone.Engine;
 using Gloriphone.Engine.Art;
 using Gloriphone.Game.UI;
+using Palette = Gloriphone.Game.UI.Palette;
 
 namespace Gloriphone.Game;
 
