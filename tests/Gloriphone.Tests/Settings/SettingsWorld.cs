@@ -43,6 +43,17 @@ sealed class SettingsWorld : IDisposable
     /// <summary>Ends this run of the program and starts it again on the same data folder.</summary>
     public void Restart() => StartProgram(host.FrameTime);
 
+    /// <summary>The repository's content folder (the test program's own holds only the fonts).</summary>
+    public static string RepositoryContent
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Gloriphone.slnx"))) return Path.Combine(d.FullName, "content");
+            throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
+        }
+    }
+
     public string SettingsPath => root + "/gloriphone_settingsv100.dat";
 
     /// <summary>Writes <paramref name="settings"/> as the settings file, makes it the record in play, and boots the home menu.</summary>
@@ -89,6 +100,15 @@ sealed class SettingsWorld : IDisposable
     {
         var centre = HeadlessHost.LogicalPositionOf(s.gameObject);
         host.ClickLogical(centre + new Vector2((fraction - 0.5f) * s.hitSize.X, 0));
+    }
+
+    /// <summary>Runs until the next frame reads <paramref name="phase"/> of the metronome's cycle, and presses <paramref name="key"/> on it.</summary>
+    public void TapAt(LatencyController l, float phase, KeyCode key = KeyCode.Space)
+    {
+        float step = host.FrameTime * (float)LatencyController.CyclesPerSecond;
+        for (int i = 0; i < 200 && MathF.Abs(l.beat_timer + step - phase) > 1e-4f; i++) host.Step();
+        host.TapKey(key);
+        Xunit.Assert.Equal(phase, l.beat_timer, 4);
     }
 
     /// <summary>Lets the pop-up open (or close) animation finish.</summary>
