@@ -120,6 +120,8 @@ public static class SettingsPanelBuilder
         var d = Kit.Dropdown(parent, name, pos, size, options);
         d.hitSize = size;
         d.itemHeight = 52;
+        // opaque, so the controls under an open list do not show through it
+        d.listColor = Palette.Ink;
         return d;
     }
 
