@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Gloriphone.Desktop.Audio;
 using Gloriphone.Desktop.Host;
 using Gloriphone.Desktop.Rendering;
 using Gloriphone.Engine;
+using Gloriphone.Engine.Art;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -13,16 +15,12 @@ namespace Gloriphone.Desktop;
 /// </summary>
 public class GloriphoneGame : Microsoft.Xna.Framework.Game
 {
-    /// <summary>Makes the sound device; null (the default until one is plugged in) runs the game silently.</summary>
-    public static Func<IAudioDevice> AudioDeviceFactory;
-
     protected readonly GraphicsDeviceManager graphics;
     protected SceneRenderer renderer;
     protected DesktopDisplay display;
     protected readonly RenderFrame frame = new();
     readonly string _firstScene;
     DesktopInput _input;
-    IAudioDevice _audio;
     readonly Stopwatch _clock = new();
     double _lastFrameStart = -1;
 
@@ -83,23 +81,15 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
     void StartAudio()
     {
         if (!UsesSoundDevice) return;
-        try
-        {
-            _audio = AudioDeviceFactory?.Invoke();
-            _audio?.Start();
-        }
-        catch (Exception e)
-        {
-            Log.Write("Sound device unavailable, running silently: " + e.Message);
-            _audio = null;
-        }
+        try { DesktopAudioOutput.Start(); }
+        catch (Exception e) { Log.Write("Sound output could not start: " + e); }
     }
 
     void StopAudio()
     {
-        try { _audio?.Stop(); }
-        catch (Exception e) { Log.Write("Sound device failed to stop: " + e.Message); }
-        _audio = null;
+        if (!UsesSoundDevice) return;
+        try { DesktopAudioOutput.Stop(); }
+        catch (Exception e) { Log.Write("Sound output could not stop: " + e); }
     }
 
     // ---- one frame ----
@@ -170,11 +160,22 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
     void SaveScreenshot()
     {
         int w = DrawableWidth, h = DrawableHeight;
-        using var target = new OffscreenTarget(GraphicsDevice, w, h);
-        var pixels = target.Render(renderer, frame);
-        var path = Path.Combine(DesktopPaths.ScreenshotFolder, "gloriphone-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
-        PngWriter.Write(path, w, h, pixels);
-        Log.Write("Screenshot saved to " + path);
+        byte[] pixels;
+        using (var target = new OffscreenTarget(GraphicsDevice, w, h)) pixels = target.Render(renderer, frame);
+        var path = Path.Combine(AppPaths.persistentDataPath, "screenshots", "gloriphone-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
+        // encoding a full window takes a good part of a second; the game plays on meanwhile
+        Task.Run(() =>
+        {
+            try
+            {
+                PngWriter.Save(new Gloriphone.Engine.Texture(w, h, pixels, "screenshot"), path);
+                Log.Write("Screenshot saved to " + path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Write("Screenshot not saved to " + path + ": " + e.Message);
+            }
+        });
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Gloriphone.Desktop.Host;
 using Gloriphone.Desktop.Text;
 using Gloriphone.Engine;
 using Gloriphone.Game;
@@ -9,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Log.OpenFile(DesktopPaths.LogFile);
+        Log.OpenDefaultFile();
         try
         {
             Boot();
@@ -20,9 +19,6 @@ public static class Program
                 Log.Write("Scene '" + first + "' couldn't be loaded because it has not been added to the build settings");
                 return 1;
             }
-            // The sound device plugs in here: the audio output in Audio/ (an IAudioDevice), for example
-            // GloriphoneGame.AudioDeviceFactory = () => new DesktopAudioOutput();
-            // Until then the game runs silently on the mixer's clock.
             using var game = new GloriphoneGame(first);
             game.Run();
             return 0;

@@ -12,12 +12,19 @@ public static class GameScenes
     /// <summary>Scenes add themselves here (one line per scene).</summary>
     static GameScenes()
     {
+        Demo.DemoScene.Register();
+        GameplayScene.Register();
+        ResultsScenes.Register();
+        TrackSelectScenes.Register();
     }
 
     public static void Add(string name, Action<Scene> build) => s_scenes.Add((name, build));
 
     public static void RegisterAll()
     {
+        // Numbers in log lines and on screen are written the same way on every machine.
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         foreach (var (name, build) in s_scenes) SceneManager.Register(name, build);
     }
 }

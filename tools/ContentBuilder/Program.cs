@@ -48,11 +48,19 @@ public static class Program
             if (!assetsOnly || flags.Contains("--music"))
                 ReadmeTables.Replace(Path.Combine(content, "README.md"), "music", Songs.SongLibrary.MusicTable(content));
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or Songs.SongParseException)
+        catch (AggregateException all) when (all.InnerExceptions.All(Expected))
+        {
+            foreach (var e in all.InnerExceptions) Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (Exception e) when (Expected(e))
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
         return 0;
     }
+
+    /// <summary>Failures the builder reports as a message: bad sources, missing tools, unwritable files.</summary>
+    static bool Expected(Exception e) => e is IOException or InvalidOperationException or ArgumentException or Songs.SongParseException;
 }

@@ -43,9 +43,33 @@ public static class Program
         }
 
         Directory.CreateDirectory(o.outDir);
-        using var game = new ScreenshotGame(o);
-        game.Run();
+        // The run plays in a data folder of its own, a copy of --data when given: a scene that saves must not
+        // touch the player's files or the prepared ones, and every run starts from the same state.
+        var data = Path.Combine(Path.GetTempPath(), "gloriphone-screenshot-" + Environment.ProcessId);
+        try
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+            CopyFolder(o.dataDir, data);
+            AppPaths.OverrideRoot(data);
+            using var game = new ScreenshotGame(o);
+            game.Run();
+        }
+        finally
+        {
+            AppPaths.OverrideRoot(null);
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
         return 0;
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        if (from == null) return;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     static Options ParseArgs(string[] args, out bool list)
@@ -68,9 +92,8 @@ public static class Program
                     break;
                 case "--input": o.script = InputScript.Parse(File.ReadAllLines(Next())); break;
                 case "--data":
-                    // a prepared data folder (saves, settings): the game's files live under $XDG_DATA_HOME
                     o.dataDir = Path.GetFullPath(Next());
-                    Environment.SetEnvironmentVariable("XDG_DATA_HOME", o.dataDir);
+                    if (!Directory.Exists(o.dataDir)) throw new ArgumentException("no data folder " + o.dataDir);
                     break;
                 case "--list": list = true; break;
                 default: throw new ArgumentException("unknown option " + args[i]);

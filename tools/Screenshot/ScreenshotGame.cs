@@ -1,7 +1,7 @@
 using Gloriphone.Desktop;
-using Gloriphone.Desktop.Host;
 using Gloriphone.Desktop.Rendering;
 using Gloriphone.Engine;
+using Gloriphone.Engine.Art;
 using Microsoft.Xna.Framework;
 
 namespace Gloriphone.Screenshot;
@@ -69,7 +69,7 @@ sealed class ScreenshotGame : GloriphoneGame
             RenderCollector.Collect(Scene.Current, frame);
             var pixels = _target.Render(renderer, frame);
             var path = Path.Combine(_options.outDir, $"{_options.scene}_{_frame:D5}.png");
-            PngWriter.Write(path, _options.width, _options.height, pixels);
+            PngWriter.Save(new Texture(_options.width, _options.height, pixels, _options.scene), path);
             Console.WriteLine(path);
         }
     }

@@ -165,20 +165,22 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawParticles(ParticleSystem ps, in DrawItem item)
     {
-        if (ps is not IParticleDrawSource src || src.LiveCount == 0) return;
+        var particles = ps.Particles;
+        if (particles.Length == 0) return;
         var tex = ps.texture ?? (s_softDot ??= MakeSoftDot());
         var gpu = _textures.Get(tex);
         var sampler = SamplerFor(tex);
-        bool world = src.SimulatesInWorldSpace;
+        bool world = ps.simulationSpace == ParticleSpace.World;
         var m = item.world;
-        for (int i = 0; i < src.LiveCount; i++)
+        foreach (ref readonly var p in particles)
         {
-            src.GetDrawState(i, out var pos, out float size, out float rotation, out var c);
+            float size = ps.SizeOf(p);
             if (size <= 0) continue;
-            var color = XnaInterop.Premultiplied(c * ps.color, item.groupAlpha, ps.additive);
-            float h = size * 0.5f, rad = rotation * Mathf.Deg2Rad;
+            var color = XnaInterop.Premultiplied(ps.ColorOf(p), item.groupAlpha, ps.additive);
+            float h = size * 0.5f, rad = p.rotation * Mathf.Deg2Rad;
             var ax = new Vector3(MathF.Cos(rad) * h, MathF.Sin(rad) * h, 0);
             var ay = new Vector3(-ax.Y, ax.X, 0);
+            var pos = p.position;
             Vector3 bl = pos - ax - ay, br = pos + ax - ay, tr = pos + ax + ay, tl = pos - ax + ay;
             if (!world)
             {

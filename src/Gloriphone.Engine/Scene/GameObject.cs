@@ -16,6 +16,8 @@ public sealed class GameObject
     bool _activeSelf = true;
     bool _activeInHierarchy = true;
     internal bool destroyed;
+    /// <summary>Set on a root by <see cref="DontDestroyOnLoad"/>: the object moves into each next scene.</summary>
+    internal bool persistent;
 
     public Scene scene { get; internal set; }
 
@@ -129,6 +131,23 @@ public sealed class GameObject
     }
 
     internal void RemoveComponentNow(Component c) => _components.Remove(c);
+
+    /// <summary>
+    /// Keeps the object (its root, with everything under it) alive across scene changes: each next scene adopts it
+    /// as one of its first roots before the scene's own objects are built. Its tweens, timed calls and routines
+    /// still end with the scene, as everyone's do. Only a reset of the engine or <see cref="Destroy(GameObject)"/> ends it.
+    /// </summary>
+    public static void DontDestroyOnLoad(GameObject go)
+    {
+        if (go == null || go.destroyed) return;
+        go.transform.root.gameObject.persistent = true;
+    }
+
+    internal void SetSceneInHierarchy(Scene s)
+    {
+        scene = s;
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetSceneInHierarchy(s);
+    }
 
     /// <summary>Creates an object from a template under a parent (or as a root).</summary>
     public static GameObject Instantiate(Template template, Transform parent = null) => template.Create(parent);

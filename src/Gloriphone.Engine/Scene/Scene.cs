@@ -165,6 +165,44 @@ public sealed class Scene
         c.OnDestroy();
     }
 
+    /// <summary>
+    /// Takes the roots marked to outlive the scene out of it, with their components, before it is torn down;
+    /// null when there are none. Their timed calls and routines stay behind and end with this scene.
+    /// </summary>
+    internal List<GameObject> ReleasePersistentRoots()
+    {
+        List<GameObject> kept = null;
+        foreach (var r in _roots)
+            if (r.persistent && !r.destroyed) (kept ??= new List<GameObject>()).Add(r);
+        if (kept == null) return null;
+        var moving = new HashSet<Component>();
+        foreach (var r in kept)
+        {
+            _roots.Remove(r);
+            foreach (var c in r.GetComponentsInChildren<Component>(includeInactive: true)) moving.Add(c);
+        }
+        _components.RemoveAll(moving.Contains);
+        _toStart.RemoveAll(moving.Contains);
+        foreach (var c in moving) scheduler.Forget(c);
+        return kept;
+    }
+
+    /// <summary>Makes roots released by the previous scene roots of this one, in their old order and update order.</summary>
+    internal void AdoptPersistentRoots(List<GameObject> kept)
+    {
+        foreach (var r in kept)
+        {
+            r.SetSceneInHierarchy(this);
+            _roots.Add(r);
+            foreach (var c in r.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                c.updateOrder = _nextOrder++;
+                _components.Add(c);
+                if (!c.started) _toStart.Add(c);
+            }
+        }
+    }
+
     /// <summary>Tears the whole scene down: every component's OnDestroy, every timed call and routine cancelled.</summary>
     internal void Unload()
     {

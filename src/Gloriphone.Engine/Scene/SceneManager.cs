@@ -15,7 +15,8 @@ public sealed class AsyncSceneLoad
 
 /// <summary>
 /// Scenes registered by name with a builder that creates their objects. Loading replaces the current scene at
-/// the end of the frame: every object of the old scene is destroyed, its timed calls, routines and tweens end,
+/// the end of the frame: every object of the old scene is destroyed (but those kept by
+/// <see cref="GameObject.DontDestroyOnLoad"/>), its timed calls, routines and tweens end,
 /// and static state (the game's global holder) carries over untouched.
 /// </summary>
 public static class SceneManager
@@ -63,14 +64,17 @@ public static class SceneManager
         if (!s_builders.TryGetValue(name, out var build)) throw new ArgumentException("unknown scene " + name);
         s_pending = null;
         var old = Scene.Current;
+        List<GameObject> kept = null;
         if (old != null)
         {
             SceneUnloading?.Invoke(old);
+            kept = old.ReleasePersistentRoots();
             old.Unload();
         }
         var scene = new Scene(name);
         Scene.Current = scene;
         Time.MarkLevelLoad();
+        if (kept != null) scene.AdoptPersistentRoots(kept);
         build(scene);
         SceneLoaded?.Invoke(scene);
         return scene;

@@ -13,7 +13,7 @@ public sealed class AchievementToast : Component
 {
     public const int SortingOrder = 5100;
     /// <summary>Seconds to drop in, to stay, and to rise out.</summary>
-    public const float InTime = 0.35f, StayTime = 2.6f, OutTime = 0.3f;
+    public const float InTime = 0.35f, StayTime = 2.2f, OutTime = 0.3f;
     public const float TotalTime = InTime + StayTime + OutTime;
     const float RestY = 440f, HiddenY = 700f;
 

@@ -87,9 +87,22 @@ public static class RenderShowcase
 
         var sparkGo = new GameObject("Sparkles", world.transform);
         sparkGo.transform.localPosition = new Vector3(-1.5f, 0.2f, 0);
-        var sparks = sparkGo.AddComponent<ShowcaseSparkles>();
+        var sparks = sparkGo.AddComponent<ParticleSystem>();
         sparks.additive = true;
-        sparks.color = Color.Hex("#ffe9a0");
+        sparks.shape = ParticleShape.Circle;
+        sparks.radius = 0.3f;
+        sparks.rateOverTime = 30f;
+        sparks.startLifetime = new FloatRange(0.8f, 1.6f);
+        sparks.startSpeed = new FloatRange(0.6f, 1.4f);
+        sparks.startSize = new FloatRange(0.15f, 0.45f);
+        sparks.startColor = Color.Hex("#ffe9a0");
+        sparks.startColor2 = Color.Hex("#ff9ad0");
+        sparks.sizeOverLifetime = new Vector2(1f, 0.2f);
+        sparks.colorOverLifetime = new Gradient();
+        sparks.colorOverLifetime.SetKeys(new[] { new GradientColorKey(Color.White, 0), new GradientColorKey(Color.White, 1) },
+            new[] { new GradientAlphaKey(1, 0), new GradientAlphaKey(0, 1) });
+        sparks.randomSeed = 7;
+        sparks.bursts = new[] { new ParticleBurst(0f, 20) };
 
         world.AddComponent<ShowcaseAnimator>();
     }
@@ -201,7 +214,7 @@ public static class RenderShowcase
         pop.outlineColor = Color.Hex("#ffffff");
 
         // what the host feeds in: pointer, keys, typed text, clicks (the screenshot tool's scripts show up here)
-        var echo = Label(root, "InputEcho", new Vector2(-480, 430), new Vector2(760, 40), "", 24);
+        var echo = Label(root, "InputEcho", new Vector2(520, -365), new Vector2(760, 40), "", 24);
         echo.alignment = TextAlign.Left;
         echo.wrap = false;
         var cursor = Image(root, "Cursor", Vector2.Zero, new Vector2(36, 36), Color.Hex("#ffffff"));
@@ -363,25 +376,5 @@ sealed class ShowcaseAnimator : Component
             _echo.text = $"pointer {p.X:0},{p.Y:0}  key {_lastKey}  typed 「{_typed}」  clicks {_clicks}  wheel {_wheel:0}";
             if (_cursor != null) _cursor.localPosition = new Vector3(p, 0);
         }
-    }
-}
-
-/// <summary>A ring of sparkles drifting outwards, drawn by the host as soft dots.</summary>
-sealed class ShowcaseSparkles : ParticleSystem, IParticleDrawSource
-{
-    const int Count = 24;
-
-    public int LiveCount => Count;
-    public bool SimulatesInWorldSpace => false;
-
-    public void GetDrawState(int index, out Vector3 position, out float size, out float rotation, out Color color)
-    {
-        float life = (Time.time * 0.4f + index / (float)Count) % 1f;
-        float angle = index * MathF.Tau / Count + Time.time * 0.3f;
-        float r = 0.4f + life * 1.4f;
-        position = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
-        size = 0.5f * (1 - life) + 0.1f;
-        rotation = 0;
-        color = Color.HSV(index / (float)Count, 0.5f, 1f, 1 - life);
     }
 }

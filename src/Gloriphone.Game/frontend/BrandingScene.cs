@@ -31,6 +31,11 @@ public static class BrandingScene
         emblem.texture = FrontEndArt.Emblem();
         emblem.size = new Vector2(420, 420);
         emblem.raycastTarget = false;
+        var horn = Kit.Node(logo.transform, "Trombone", new Vector2(10, -95)).AddComponent<Sprite>();
+        horn.texture = FrontEndArt.Trombone();
+        horn.size = new Vector2(360, 360 * FrontEndArt.TromboneAspect);
+        horn.transform.localEulerAngles = new Vector3(0, 0, 8);
+        horn.raycastTarget = false;
 
         var caption = Kit.Node(canvas.transform, "Caption", new Vector2(0, -270));
         var captionGroup = caption.AddComponent<CanvasGroup>();

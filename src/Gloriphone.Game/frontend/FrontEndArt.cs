@@ -24,46 +24,16 @@ public static class FrontEndArt
         return t;
     }
 
-    static readonly Color Gold = Color.Hex("#ffc933");
-    static readonly Color GoldDark = Color.Hex("#e09a1f");
-    static readonly Color Fur = Color.Hex("#9a6b47");
-    static readonly Color FurDark = Color.Hex("#6e4a30");
-    static readonly Color Muzzle = Color.Hex("#ffa3b8");
+    /// <summary>The game's trombone, bell to the left; 600 x 240 pixels.</summary>
+    public static Texture Trombone() => ArtKit.Trombone(600);
 
-    /// <summary>A trombone seen from the side, bell to the right; 600 x 180 pixels.</summary>
-    public static Texture Trombone() => Draw("trombone", 600, 180, PaintTrombone);
+    /// <summary>Height over width of <see cref="Trombone"/>.</summary>
+    public const float TromboneAspect = 0.4f;
 
-    /// <summary>Paints the trombone into the 600 x 180 box at the canvas's present origin (transform the canvas to place it).</summary>
-    public static void PaintTrombone(VectorCanvas c)
-    {
-        var slide = new VectorPath().MoveTo(360, 104).LineTo(70, 104).Arc(70, 124, 20, 270, -180).LineTo(330, 144);
-        var neck = new VectorPath().MoveTo(360, 104).CubicTo(390, 104, 380, 64, 420, 64).LineTo(440, 64);
-        c.Stroke(slide, Palette.Ink, 30);
-        c.Stroke(neck, Palette.Ink, 30);
-        c.Stroke(slide, Gold, 14);
-        c.Stroke(neck, Gold, 14);
-        // the brace between the slide tubes
-        c.FillAndStroke(VectorPath.RoundedRect(226, 96, 16, 56, 6), GoldDark, Palette.Ink, 5);
-        var bell = new VectorPath().MoveTo(430, 52).CubicTo(500, 50, 540, 14, 588, 6).LineTo(588, 122)
-            .CubicTo(540, 114, 500, 78, 430, 76).Close();
-        c.FillAndStroke(bell, Gold, Palette.Ink, 7);
-        c.Fill(VectorPath.Ellipse(584, 64, 10, 56), GoldDark);
-        c.Stroke(VectorPath.Ellipse(584, 64, 10, 56), Palette.Ink, 6);
-        // mouthpiece
-        var cup = new VectorPath().MoveTo(330, 136).LineTo(372, 132).LineTo(380, 124).LineTo(380, 164).LineTo(372, 156).LineTo(330, 152).Close();
-        c.FillAndStroke(cup, Palette.Grey, Palette.Ink, 5);
-        c.Stroke(new VectorPath().MoveTo(90, 98).LineTo(330, 98), Palette.Paper.WithAlpha(0.7f), 4);
-        c.Stroke(new VectorPath().MoveTo(470, 50).CubicTo(510, 44, 540, 22, 570, 16), Palette.Paper.WithAlpha(0.7f), 5);
-    }
+    /// <summary>The kit's rounded star in <paramref name="fill"/>, <paramref name="size"/> pixels square.</summary>
+    public static Texture Star(Color fill, int size = 160) => ArtKit.Star(size, 5, fill);
 
-    /// <summary>A five-pointed star with an outline, <paramref name="size"/> pixels square.</summary>
-    public static Texture Star(Color fill, int size = 160) => Draw("star" + fill + size, size, size, c =>
-    {
-        float r = size / 2f;
-        c.FillAndStroke(new VectorPath().AddRoundStar(r, r, r * 0.9f, r * 0.42f, 5, 0.25f, 0), fill, Palette.Ink, size / 22f);
-    });
-
-    /// <summary>The studio emblem: a pink disc with a rising sun of rays and a golden trombone bell.</summary>
+    /// <summary>The studio emblem: a pink disc with a sun of rays behind a big star (the scene lays a trombone across it).</summary>
     public static Texture Emblem() => Draw("emblem", 420, 420, c =>
     {
         c.FillAndStroke(VectorPath.Circle(210, 210, 196), Palette.Pink, Palette.Ink, 14);
@@ -77,47 +47,18 @@ public static class FrontEndArt
             c.Fill(ray, Palette.Orange.WithAlpha(0.55f));
         }
         c.Restore();
-        c.FillAndStroke(new VectorPath().AddRoundStar(210, 150, 104, 48, 5, 0.2f, 0), Palette.Yellow, Palette.Ink, 12);
-        c.Save();
-        c.Translate(44, 236);
-        c.Rotate(-12, 300, 90);
-        c.Scale(0.56f);
-        PaintTrombone(c);
-        c.Restore();
+        c.FillAndStroke(new VectorPath().AddRoundStar(210, 160, 112, 52, 5, 0.2f, 0), Palette.Yellow, Palette.Ink, 12);
     });
 
-    /// <summary>A baboon's face; <paramref name="hat"/> picks the keeper: 0 none, 1 treble (a gold crown), 2 bass (a blue cap), 3 demon horns.</summary>
-    public static Texture Baboon(int hat, int size = 240) => Draw("baboon" + hat + ":" + size, size, size, c =>
+    public enum Face { TrebleKeeper, BassKeeper, Demon }
+
+    /// <summary>A keeper's or the demon's face, from the art kit, <paramref name="size"/> pixels square.</summary>
+    public static Texture Portrait(Face face, int size = 240) => face switch
     {
-        c.Scale(size / 240f);
-        Color fur = hat == 3 ? Palette.Red : Fur, furDark = hat == 3 ? Color.Hex("#a3202b") : FurDark;
-        if (hat == 3)
-        {
-            c.FillAndStroke(VectorPath.Polygon(new(62, 78), new(40, 10), new(96, 60)), Palette.Yellow, Palette.Ink, 8);
-            c.FillAndStroke(VectorPath.Polygon(new(178, 78), new(200, 10), new(144, 60)), Palette.Yellow, Palette.Ink, 8);
-        }
-        c.FillAndStroke(VectorPath.Circle(40, 120, 28), furDark, Palette.Ink, 8);
-        c.FillAndStroke(VectorPath.Circle(200, 120, 28), furDark, Palette.Ink, 8);
-        c.FillAndStroke(VectorPath.Ellipse(120, 124, 86, 92), fur, Palette.Ink, 9);
-        c.FillAndStroke(VectorPath.Ellipse(120, 166, 58, 48), Muzzle, Palette.Ink, 8);
-        c.Fill(VectorPath.Ellipse(104, 150, 7, 10), Palette.Ink);
-        c.Fill(VectorPath.Ellipse(136, 150, 7, 10), Palette.Ink);
-        c.Stroke(new VectorPath().MoveTo(96, 184).CubicTo(110, 198, 130, 198, 144, 184), Palette.Ink, 7);
-        c.FillAndStroke(VectorPath.Circle(90, 104, 20), Palette.Paper, Palette.Ink, 6);
-        c.FillAndStroke(VectorPath.Circle(150, 104, 20), Palette.Paper, Palette.Ink, 6);
-        c.Fill(VectorPath.Circle(94, 106, 9), Palette.Ink);
-        c.Fill(VectorPath.Circle(146, 106, 9), Palette.Ink);
-        c.Stroke(new VectorPath().MoveTo(70, 76).LineTo(106, 84), Palette.Ink, 8);
-        c.Stroke(new VectorPath().MoveTo(170, 76).LineTo(134, 84), Palette.Ink, 8);
-        if (hat == 1)
-            c.FillAndStroke(VectorPath.Polygon(new(70, 46), new(80, 6), new(102, 30), new(120, 0), new(138, 30), new(160, 6), new(170, 46)),
-                Palette.Yellow, Palette.Ink, 8);
-        else if (hat == 2)
-        {
-            c.FillAndStroke(new VectorPath().MoveTo(48, 58).CubicTo(60, 0, 180, 0, 192, 58).Close(), Palette.Sky, Palette.Ink, 8);
-            c.FillAndStroke(VectorPath.RoundedRect(40, 50, 160, 18, 9), Palette.Violet, Palette.Ink, 6);
-        }
-    });
+        Face.TrebleKeeper => ArtKit.Baboon(size),
+        Face.BassKeeper => ArtKit.Baboon(size, hamadryas: true),
+        _ => ArtKit.Demon(size),
+    };
 
     /// <summary>Sunburst rays in two colours, for the spinning backgrounds; <paramref name="size"/> pixels square.</summary>
     public static Texture Sunburst(Color a, Color b, int rays = 16, int size = 512) => Draw("burst" + a + b + rays + size, size, size, c =>
@@ -136,21 +77,16 @@ public static class FrontEndArt
     /// <summary>A band with a wavy top edge that tiles horizontally; 512 x 128 pixels.</summary>
     public static Texture Wave(Color fill) => Draw("wave" + fill, 512, 128, c =>
     {
-        var p = new VectorPath().MoveTo(0, 40);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i * 128;
-            p.CubicTo(x + 32, 10, x + 64, 10, x + 64, 40).CubicTo(x + 64, 70, x + 96, 70, x + 128, 40);
-        }
-        p.LineTo(512, 128).LineTo(0, 128).Close();
-        c.Fill(p, fill);
-        var edge = new VectorPath().MoveTo(0, 40);
-        for (int i = 0; i < 4; i++)
+        // the edge runs a bump past both sides, so neither its fill nor its outline ends at the tile's seam
+        var edge = new VectorPath().MoveTo(-128, 40);
+        for (int i = -1; i < 5; i++)
         {
             float x = i * 128;
             edge.CubicTo(x + 32, 10, x + 64, 10, x + 64, 40).CubicTo(x + 64, 70, x + 96, 70, x + 128, 40);
         }
-        c.Stroke(edge, Palette.Ink, 10, LineJoin.Round, LineCap.Butt);
+        var fillPath = new VectorPath().AddPath(edge).LineTo(640, 140).LineTo(-128, 140).Close();
+        c.Fill(fillPath, fill);
+        c.Stroke(edge, Palette.Ink, 10);
     });
 
     /// <summary>An outlined triangle, point up; <paramref name="size"/> pixels square.</summary>
@@ -182,15 +118,8 @@ public static class FrontEndArt
         c.FillAndStroke(VectorPath.RoundedRect(30, 18, 140, 100, 18), fill, Palette.Ink, 5);
     });
 
-    /// <summary>A collectible card, face up with a star; 180 x 250 pixels.</summary>
-    public static Texture Card(Color fill) => Draw("card" + fill, 180, 250, c =>
-    {
-        c.FillAndStroke(VectorPath.RoundedRect(8, 8, 164, 234, 18), Palette.Paper, Palette.Ink, 8);
-        c.FillAndStroke(VectorPath.RoundedRect(24, 24, 132, 140, 10), fill, Palette.Ink, 6);
-        c.FillAndStroke(new VectorPath().AddRoundStar(90, 94, 50, 22, 5, 0.2f, 0), Palette.Yellow, Palette.Ink, 6);
-        c.Fill(VectorPath.RoundedRect(30, 182, 120, 14, 7), Palette.Ink.WithAlpha(0.7f));
-        c.Fill(VectorPath.RoundedRect(30, 208, 80, 12, 6), Palette.Ink.WithAlpha(0.4f));
-    });
+    /// <summary>A collectible card's front frame with a coloured window; 180 x 250 pixels.</summary>
+    public static Texture Card(Color window) => ArtKit.CardFrame(180, 250, window);
 
     /// <summary>A soft round glow (white at the centre, clear at the rim) for additive highlights.</summary>
     public static Texture Glow(int size = 256) => Draw("glow" + size, size, size, c =>

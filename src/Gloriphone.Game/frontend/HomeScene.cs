@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gloriphone.Engine;
+using Gloriphone.Engine.Art;
 using Gloriphone.Game.UI;
+using Palette = Gloriphone.Game.UI.Palette;
 
 namespace Gloriphone.Game;
 
@@ -48,7 +50,7 @@ public static class HomeScene
 
         var sticker = Kit.Node(full.transform, "VantorSticker", new Vector2(-150, 455));
         var star = Kit.Node(sticker.transform, "Star").AddComponent<Sprite>();
-        star.texture = FrontEndArt.Star(Palette.Paper, 200);
+        star.texture = ArtKit.Sticker(200, StickerShape.Star, Palette.Paper);
         star.size = new Vector2(120, 120);
         star.raycastTarget = false;
         Kit.Title(sticker.transform, "Text", "荣耀之号", new Vector2(0, -72), new Vector2(220, 50), 32, Palette.Yellow, 4);
@@ -111,8 +113,9 @@ public static class HomeScene
         var burst = WorldSprite(wheel.transform, "Disc", FrontEndArt.Sunburst(Palette.Yellow, Palette.Orange, 16, 512), Vector2.Zero, new Vector2(4.2f, 4.2f));
         burst.color = new Color(1, 1, 1, 0.9f);
         WorldSprite(wheel.transform, "Rim", KitArt.Disc(100, 7, Color.Clear, Palette.Ink), Vector2.Zero, new Vector2(4.3f, 4.3f));
-        var horn = WorldSprite(wheel.transform, "Trombone", FrontEndArt.Trombone(), new Vector2(0, 0.4f), new Vector2(5.4f, 1.62f));
-        horn.transform.localEulerAngles = new Vector3(0, 0, 90);
+        // the bell (the texture's left end) points along the wheel's up axis, at the pointer
+        var horn = WorldSprite(wheel.transform, "Trombone", FrontEndArt.Trombone(), new Vector2(0, 0.3f), new Vector2(5.4f, 5.4f * FrontEndArt.TromboneAspect));
+        horn.transform.localEulerAngles = new Vector3(0, 0, -90);
         c.trombonewheel = wheel;
     }
 
@@ -216,11 +219,12 @@ public static class HomeScene
     {
         var root = Kit.Node(panels, name, new Vector2(HomeController.PanelStartX, 0));
         Kit.Rect(root.transform, "Catcher", Vector2.Zero, new Vector2(1920, 1080), Palette.Ink.WithAlpha(0.35f), raycast: true);
-        var box = Kit.Panel(root.transform, "Box", Vector2.Zero, new Vector2(1720, 940), fill, 40);
+        // nearly the whole screen, so the menu buttons at the right edge do not peek out beside it
+        var box = Kit.Panel(root.transform, "Box", Vector2.Zero, new Vector2(1850, 960), fill, 40);
         body = box.transform;
-        var tab = Kit.Box(body, "TitleTab", new Vector2(-560, 450), new Vector2(520, 110), Palette.Pink, 30);
+        var tab = Kit.Box(body, "TitleTab", new Vector2(-600, 460), new Vector2(520, 110), Palette.Pink, 30);
         Kit.Title(tab.transform, "Title", title, new Vector2(0, 2), new Vector2(500, 100), 64, Palette.Paper, 6);
-        var x = Kit.RoundButton(body, "Close", "×", new Vector2(800, 410), 56, Palette.Red, close, 76);
+        var x = Kit.RoundButton(body, "Close", "×", new Vector2(850, 410), 56, Palette.Red, close, 76);
         x.label.outlineColor = Palette.Ink;
         return root;
     }
@@ -228,9 +232,9 @@ public static class HomeScene
     /// <summary>Decorative strips down the panel's left edge: a wave and two rows of dots, each tiling along y.</summary>
     static (GameObject wave, GameObject dots1, GameObject dots2) Strips(Transform body, float waveY, float dots1Y, float dots2Y, Color tint)
     {
-        var clip = Kit.Node(body, "Strips", new Vector2(-790, -10));
+        var clip = Kit.Node(body, "Strips", new Vector2(-855, -10));
         var mask = clip.AddComponent<RectMask>();
-        mask.size = new Vector2(120, 900);
+        mask.size = new Vector2(120, 920);
         // each strip starts one pattern period from where its loop ends, so the repeat is seamless
         var wave = Kit.Node(clip.transform, "Wave", new Vector2(-30, waveY - 128)).AddComponent<Sprite>();
         wave.texture = FrontEndArt.Wave(tint);
@@ -351,9 +355,8 @@ public static class HomeScene
             var page = Kit.Node(content.transform, "Page" + (i + 1));
             Kit.Title(page.transform, "Title", title, new Vector2(0, 330), new Vector2(1000, 100), 62, Palette.Pink, 6);
             var pic = Illustrations.Build(page.transform, picture);
-            pic.transform.localPosition = new Vector3(0, 90, 0);
-            pic.transform.localScale = new Vector3(0.8f, 0.8f, 1);
-            var t = Kit.Label(page.transform, "Body", text, new Vector2(0, -250), new Vector2(1080, 300), 36, Palette.Ink, false, TextAlign.Left);
+            pic.transform.localPosition = new Vector3(0, 80, 0);
+            var t = Kit.Label(page.transform, "Body", text, new Vector2(0, -275), new Vector2(1080, 260), 36, Palette.Ink, false, TextAlign.Left);
             t.lineSpacing = 1.15f;
             page.SetActive(i == 0);
         }

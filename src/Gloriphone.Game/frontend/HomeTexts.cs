@@ -48,14 +48,15 @@ public static class HomeTexts
             "游戏设计、程序、美术、音乐、音效和谱面\n都由 Gloriphone 开发组制作。\n\n" +
             "画面里的一切都是我们用代码画出来的，\n声音是我们自己谱写和合成的。"),
         ("字体",
-            "GloriphoneSans 常规体与粗体\n基于 Noto Sans CJK SC 制作的子集\n" +
-            "© Google 与 Adobe\n\nSIL 开放字体许可证 1.1 版（OFL-1.1）"),
+            "GloriphoneSans 常规体与粗体\n由 Noto Sans CJK SC 裁剪而成的子集\n" +
+            "© 2014-2021 Adobe（Noto 是 Google 的商标）\n\nSIL 开放字体许可证 1.1 版（OFL-1.1）"),
         ("声音",
             "音乐与音效由 Gloriphone 开发组编写，\n用 FluidSynth 合成，以 Ogg Vorbis 编码。\n\n" +
-            "乐器音色：FluidR3_GM 音色库\n© Frank Wen，MIT 许可证"),
+            "乐器音色：FluidR3_GM 音色库，MIT 许可证"),
         ("软件",
-            ".NET 运行库 · MIT 许可证\nMonoGame · Microsoft 公共许可证（Ms-PL）\n" +
-            "StbImageSharp · 公共领域\nNVorbis · MIT 许可证\n\n其余代码均由 Gloriphone 开发组编写。"),
+            "MonoGame · Microsoft 公共许可证（Ms-PL）\nSDL2 · zlib 许可证\nFontStashSharp · zlib 许可证\n" +
+            "StbImageSharp · Unlicense 或 MIT 许可证\nNVorbis · MIT 许可证\n.NET 与 System.Formats.Nrbf · MIT 许可证\n\n" +
+            "完整的清单与许可证见随游戏附带的 CREDITS.md。"),
     };
 
     public const string FirstVisitTitle = "欢迎来到 Gloriphone！";

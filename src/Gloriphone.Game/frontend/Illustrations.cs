@@ -114,7 +114,7 @@ public static class Illustrations
         var fill = Kit.Box(p, "Fill", new Vector2(-272, 40), new Vector2(440, 56), Palette.Red, 28, 0);
         fill.pivot = new Vector2(0, 0.5f);
         Kit.Title(p, "Gasp", "呼……呼……", new Vector2(40, -90), new Vector2(560, 90), 60, Palette.Sky, 5);
-        Pic(p, "Trombone", FrontEndArt.Trombone(), new Vector2(40, -200), new Vector2(300, 90), -8);
+        Pic(p, "Trombone", FrontEndArt.Trombone(), new Vector2(40, -210), new Vector2(300, 120), -8);
     }
 
     static void Meter(Transform p)
@@ -134,14 +134,14 @@ public static class Illustrations
         Pic(p, "Card1", FrontEndArt.Card(Palette.Teal), new Vector2(-150, 10), new Vector2(160, 222), 14);
         Pic(p, "Card2", FrontEndArt.Card(Palette.Pink), new Vector2(0, 30), new Vector2(160, 222));
         Pic(p, "Card3", FrontEndArt.Card(Palette.Violet), new Vector2(150, 10), new Vector2(160, 222), -14);
-        Pic(p, "Baboon", FrontEndArt.Baboon(1, 200), new Vector2(250, -140), new Vector2(150, 150), -10);
+        Pic(p, "Baboon", FrontEndArt.Portrait(FrontEndArt.Face.TrebleKeeper, 200), new Vector2(250, -140), new Vector2(150, 150), -10);
         Kit.Title(p, "Count", "50 张！", new Vector2(-170, -170), new Vector2(300, 90), 60, Palette.Yellow, 6);
     }
 
     static void Fun(Transform p)
     {
         Pic(p, "Burst", FrontEndArt.Sunburst(Palette.Pink, Palette.Violet, 18, 256), Vector2.Zero, new Vector2(420, 420));
-        Pic(p, "Trombone", FrontEndArt.Trombone(), new Vector2(0, -10), new Vector2(520, 156), 12);
+        Pic(p, "Trombone", FrontEndArt.Trombone(), new Vector2(0, -10), new Vector2(520, 208), -12);
         Pic(p, "Note1", FrontEndArt.Note(Palette.Yellow), new Vector2(230, 140), new Vector2(80, 107), 12);
         Pic(p, "Note2", FrontEndArt.Note(Palette.Teal), new Vector2(300, 40), new Vector2(66, 88), -10);
         Pic(p, "Star", FrontEndArt.Star(Palette.Yellow, 120), new Vector2(-240, 140), new Vector2(90, 90), 12);

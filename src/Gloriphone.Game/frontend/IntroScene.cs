@@ -24,10 +24,10 @@ public static class IntroScene
         cam.backgroundColor = Palette.Night;
         c.trombonecam = cam;
 
-        c.bgspiral1 = WorldSprite("BGSpiral1", FrontEndArt.Sunburst(Palette.Violet, Palette.Night, 12, 512), new Vector3(0, 0, 12), 34, 0.9f);
-        c.bgspiral2 = WorldSprite("BGSpiral2", FrontEndArt.Sunburst(Palette.Pink, Palette.Violet, 10, 512), new Vector3(0, 0, 6), 11, 0.45f);
-        var horn = WorldSprite("Trombone", FrontEndArt.Trombone(), new Vector3(0, 0, 0), 8, 1f);
-        horn.GetComponent<Sprite>().size = new Vector2(8, 2.4f);
+        c.bgspiral1 = WorldSprite("BGSpiral1", FrontEndArt.Sunburst(Palette.Violet, Palette.Night, 12, 512), new Vector3(2.5f, 0, 12), 34, 0.9f);
+        c.bgspiral2 = WorldSprite("BGSpiral2", FrontEndArt.Sunburst(Palette.Pink, Palette.Violet, 10, 512), new Vector3(2.5f, -0.5f, 6), 11, 0.45f);
+        var horn = WorldSprite("Trombone", FrontEndArt.Trombone(), new Vector3(2.6f, -0.6f, 0), 8, 1f);
+        horn.GetComponent<Sprite>().size = new Vector2(8, 8 * FrontEndArt.TromboneAspect);
         c.trombone = horn;
 
         var canvas = Kit.Canvas("IntroCanvas");

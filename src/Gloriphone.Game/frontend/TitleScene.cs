@@ -34,8 +34,8 @@ public static class TitleScene
         c.bgrainbow = WorldSprite(null, "BGRainbow", FrontEndArt.Rainbow(), new Vector3(0, -1.5f, 8), new Vector2(19, 10));
         c.bgrainbow.sortingOrder = 3;
 
-        var horn = WorldSprite(null, "TromboneImage", FrontEndArt.Trombone(), new Vector3(0, 1.76f, 2), new Vector2(7.5f, 2.25f));
-        horn.transform.localEulerAngles = new Vector3(0, 0, 16);
+        var horn = WorldSprite(null, "TromboneImage", FrontEndArt.Trombone(), new Vector3(0, 1.76f, 2), new Vector2(7.5f, 3f));
+        horn.transform.localEulerAngles = new Vector3(0, 0, -16);
         horn.sortingOrder = 1;
         var toot = new GameObject("TromboneText");
         toot.transform.localPosition = new Vector3(-4.65f, 2.55f, 1);

@@ -25,7 +25,7 @@ public static class TutorialScene
 
         c.bgobjects[0] = Deco(canvas.transform, "Burst", FrontEndArt.Sunburst(Palette.Violet, Palette.Dusk, 18, 512), new Vector2(-760, 330), 620, -10);
         c.bgobjects[1] = Deco(canvas.transform, "Star", FrontEndArt.Star(Palette.Yellow, 200), new Vector2(800, 360), 220, -15);
-        c.bgobjects[2] = Deco(canvas.transform, "Triangle", FrontEndArt.Triangle(Palette.Teal, 200), new Vector2(-800, -330), 240, -20);
+        c.bgobjects[2] = Deco(canvas.transform, "Triangle", FrontEndArt.Triangle(Palette.Teal, 200), new Vector2(-850, -150), 220, -20);
         var stage = Kit.Node(canvas.transform, "Stage", new Vector2(0, 40));
         Kit.Panel(stage.transform, "Frame", Vector2.Zero, new Vector2(1420, 820), Palette.Night, 46, true, false);
         c.bgobjects[3] = stage;
@@ -49,14 +49,14 @@ public static class TutorialScene
         c.tutorial_desktopfield = Kit.Label(text.transform, "DesktopLine", "", new Vector2(0, -100), new Vector2(1300, 60), 34,
             Palette.Lighter(Palette.Sky, 0.3f), false);
 
-        var back = Kit.Node(canvas.transform, "BackButton", new Vector2(-780, -440));
+        var back = Kit.Node(canvas.transform, "BackButton", new Vector2(-600, -445));
         var backImg = back.AddComponent<Sprite>();
         backImg.texture = FrontEndArt.ArrowButton(Palette.Sky, true);
         backImg.size = new Vector2(150, 150);
         back.AddComponent<Button>().onClick += c.prevSlide;
         c.backbtn = backImg;
 
-        var next = Kit.Button(canvas.transform, "NextButton", TutorialController.NextCaption, new Vector2(700, -440), new Vector2(360, 120),
+        var next = Kit.Button(canvas.transform, "NextButton", TutorialController.NextCaption, new Vector2(560, -445), new Vector2(360, 120),
             Palette.Lime, c.nextSlide, 50);
         c.nextbtn = next.gameObject;
         c.nextbtntext = next.label;

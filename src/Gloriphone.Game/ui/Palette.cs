@@ -1,28 +1,31 @@
 using Gloriphone.Engine;
+using ArtPalette = Gloriphone.Engine.Art.Palette;
 
 namespace Gloriphone.Game.UI;
 
 /// <summary>
-/// The front end's flat colours. Every surface is one of these with an <see cref="Ink"/> outline, so scenes
-/// built by different hands still look like one game.
+/// The widget kit's flat colours, named for what they look like and taken from the art kit's palette, so the
+/// kit's panels and buttons sit with the game's pictures. Every surface is one of these with an <see cref="Ink"/>
+/// outline.
 /// </summary>
 public static class Palette
 {
-    /// <summary>Outlines, shadows and dark text: a deep plum rather than black, softer against the bright fills.</summary>
-    public static readonly Color Ink = Color.Hex("#1d1433");
-    public static readonly Color Cream = Color.Hex("#fff4d6");
-    public static readonly Color Paper = Color.Hex("#fffaf0");
-    public static readonly Color Pink = Color.Hex("#ff5fa2");
-    public static readonly Color Yellow = Color.Hex("#ffd23f");
-    public static readonly Color Teal = Color.Hex("#2ec4b6");
-    public static readonly Color Orange = Color.Hex("#ff8c42");
-    public static readonly Color Violet = Color.Hex("#7b5cff");
-    public static readonly Color Sky = Color.Hex("#5ad2f4");
-    public static readonly Color Lime = Color.Hex("#9be564");
-    public static readonly Color Red = Color.Hex("#ef3e4a");
-    public static readonly Color Night = Color.Hex("#2b1d52");
-    public static readonly Color Dusk = Color.Hex("#4a2d7a");
-    public static readonly Color Grey = Color.Hex("#b8b0c8");
+    /// <summary>Outlines, shadows and dark text: the art kit's ink, a deep aubergine softer than black.</summary>
+    public static readonly Color Ink = ArtPalette.Ink;
+    public static readonly Color Cream = ArtPalette.Cream;
+    public static readonly Color Paper = ArtPalette.Paper;
+    public static readonly Color Pink = ArtPalette.HotPink;
+    public static readonly Color Yellow = ArtPalette.Sunflower;
+    public static readonly Color Teal = ArtPalette.Teal;
+    public static readonly Color Orange = ArtPalette.Tangerine;
+    public static readonly Color Violet = ArtPalette.Grape;
+    public static readonly Color Sky = ArtPalette.Sky;
+    public static readonly Color Lime = ArtPalette.Leaf;
+    public static readonly Color Red = ArtPalette.Cherry;
+    public static readonly Color Night = ArtPalette.Night;
+    /// <summary>Between grape and night: the ground of the darker scenes.</summary>
+    public static readonly Color Dusk = ArtPalette.Mix(ArtPalette.Grape, ArtPalette.Night, 0.55f);
+    public static readonly Color Grey = ArtPalette.SilverDark;
 
     /// <summary>The fills given to rows of like things (slots, menu buttons) in turn.</summary>
     public static readonly Color[] Cycle = { Pink, Yellow, Teal, Orange, Violet, Sky, Lime, Red };

@@ -74,10 +74,11 @@ public class ChartTests
             // The music lasts about the catalogue's length, and at least a second past the chart's end.
             string music = Path.Combine(ContentFiles.ContentDir, "music", name + ".ogg");
             Assert.True(File.Exists(music), name + " has no music");
-            using var reader = new NVorbis.VorbisReader(music);
-            double seconds = reader.TotalSamples / (double)reader.SampleRate;
-            Assert.Equal(2, reader.Channels);
-            Assert.Equal(44100, reader.SampleRate);
+            var clip = Gloriphone.Engine.AudioClip.LoadFile(music);
+            Assert.NotNull(clip);
+            double seconds = clip.length;
+            Assert.Equal(2, clip.channels);
+            Assert.Equal(44100, clip.frequency);
             Assert.InRange(seconds, int.Parse(row[7]) - 2, int.Parse(row[7]) + 2);
             Assert.True(seconds >= 60 / level.tempo * level.endpoint + 1, name + ": music ends less than 1 s after the chart");
         }

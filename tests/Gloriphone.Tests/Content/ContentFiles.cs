@@ -13,42 +13,11 @@ static class ContentFiles
         throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>
-    /// Mono samples of an Ogg Vorbis or WAV file. Vorbis is cut to the stream's stated length: the decoder can hand
-    /// out up to one block of padding past the last granule.
-    /// </summary>
+    /// <summary>Mono samples, rate and peak of a sound file, decoded as the game decodes it.</summary>
     public static (float[] mono, int rate, float peak) Decode(string path)
     {
-        if (path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return DecodeWav(path);
-        using var r = new NVorbis.VorbisReader(path);
-        int ch = r.Channels;
-        long frames = r.TotalSamples;
-        var inter = new float[frames * ch];
-        int got = 0, n;
-        while (got < inter.Length && (n = r.ReadSamples(inter, got, inter.Length - got)) > 0) got += n;
-        return Mix(inter, got / ch, ch, r.SampleRate);
-    }
-
-    static (float[], int, float) DecodeWav(string path)
-    {
-        var b = File.ReadAllBytes(path);
-        int pos = 12, ch = 0, rate = 0, bits = 0;
-        while (pos + 8 <= b.Length)
-        {
-            string id = System.Text.Encoding.ASCII.GetString(b, pos, 4);
-            int size = BitConverter.ToInt32(b, pos + 4);
-            if (id == "fmt ") { ch = BitConverter.ToInt16(b, pos + 10); rate = BitConverter.ToInt32(b, pos + 12); bits = BitConverter.ToInt16(b, pos + 22); }
-            if (id == "data")
-            {
-                if (bits != 16) throw new InvalidDataException("expected 16-bit WAV: " + path);
-                int frames = size / (2 * ch);
-                var inter = new float[frames * ch];
-                for (int i = 0; i < inter.Length; i++) inter[i] = BitConverter.ToInt16(b, pos + 8 + 2 * i) / 32768f;
-                return Mix(inter, frames, ch, rate);
-            }
-            pos += 8 + size + (size & 1);
-        }
-        throw new InvalidDataException("no data chunk: " + path);
+        var clip = Gloriphone.Engine.AudioClip.LoadFile(path) ?? throw new InvalidDataException("the engine cannot decode " + path);
+        return Mix(clip.data, clip.samples, clip.channels, clip.frequency);
     }
 
     static (float[], int, float) Mix(float[] inter, int frames, int ch, int rate)

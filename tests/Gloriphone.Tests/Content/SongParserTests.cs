@@ -36,6 +36,10 @@ public class SongParserTests
         { Header + "[instruments]\nd kit 0\n[pattern a]\nsteps 1\nsnore x...\n[parts]\nd a 1\n", 8, 7, "found 'x'" },
         { Header + "[instruments]\nd kit 0\n[pattern a]\nsteps 1\nnotes R...\n[parts]\nd a 1\n", 10, 3, "'notes' is not a drum" },
         { Header + "[voice horn]\nC2:1\n", 4, 1, "no instrument named horn" },
+        { Header + "[melody]\n[ C2:1\nD2:1 ]x0\n", 6, 6, "]x<times>" },
+        { Header + "[melody]\nC2:1 [ D2:1\n", 5, 6, "[ without a matching" },
+        { Header + "[melody]\nC2:1 ]x2\n", 5, 6, "] without a matching [" },
+        { Header + "[chords]\n| C | G x2\n", 5, 9, "follows a line's closing bar line" },
         { Header + "[instruments]\np program 0\n[voice p]\nC2>D2:1\n", 7, 3, "slides belong to the melody" },
     };
 
@@ -89,6 +93,27 @@ public class SongParserTests
         Assert.Equal(64f, level.endpoint);
         Assert.Equal(4, level.timesig);
         Assert.Equal(120f, level.tempo);
+    }
+
+    [Theory]
+    [InlineData("C2:4.2 r:1", true)]            // 4.2 s at tempo 60: one breath
+    [InlineData("C2:4.5 r:1", false)]           // the breath meter would cut it
+    [InlineData("C2>E2:2~ E2:2.5 r:1", false)]  // a tied chain is one toot
+    [InlineData("C2:2 E2:2.5 r:1", true)]       // a release between them refills the breath
+    public void Charts_refuse_toots_longer_than_a_breath(string melody, bool fits)
+    {
+        var song = Parse("tempo 60\nend 16\n[melody]\n" + melody + "\n");
+        if (fits) Assert.NotEmpty(SongLibrary.ChartBytes(song));
+        else Assert.Contains("out of breath", Assert.Throws<SongParseException>(() => SongLibrary.ChartBytes(song)).Message);
+    }
+
+    [Fact]
+    public void Repeats_write_out_notes_and_bars()
+    {
+        var song = Parse(Header + "gap 0.25\n[melody]\n[ C2:1 [ E2:0.5 ]x2\n]x2 G2:1\n[chords]\n| C | G7 | x3\n| F |\n");
+        Assert.Equal(new double[] { 0, 1, 1.5, 2, 3, 3.5, 4 }, song.melody.Select(n => n.start));
+        Assert.Equal(new[] { 60, 64, 64, 60, 64, 64, 67 }, song.melody.Select(n => n.startKey));
+        Assert.Equal(new[] { "C", "G7", "C", "G7", "C", "G7", "F" }, song.bars.Select(b => b[0].symbol));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class FontCoverageTests
         foreach (var file in Directory.EnumerateFiles(gameDir, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar) || file.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar)) continue;
-            foreach (int cp in LiteralCodepoints(File.ReadAllText(file)))
+            foreach (int cp in LiteralCodepoints(WithoutLogLines(File.ReadAllText(file))))
             {
                 if (cp < 0x80 || Fonts.Value.All(f => f.codepoints.Contains(cp))) continue;
                 if (!missing.TryGetValue(cp, out var files)) missing[cp] = files = new SortedSet<string>();
@@ -61,12 +61,17 @@ public class FontCoverageTests
     }
 
     [Fact]
-    public void Literal_scanner_reads_strings_and_chars_but_not_comments()
+    public void Literal_scanner_reads_strings_and_chars_but_not_comments_or_log_lines()
     {
-        var src = "// 注释\n/* 块 */ var a = \"中\\\"文\"; var b = @\"逐\"\"字\"; var c = '字'; var d = $\"插{x}值\"; var e = \"\"\"原始\"\"\";";
-        var got = new string(LiteralCodepoints(src).Where(cp => cp >= 0x80).Select(cp => (char)cp).ToArray());
-        Assert.Equal("中文逐字字插值原始", got);
+        var src = "// 注释\n/* 块 */ var a = \"中\\\"文\"; var b = @\"逐\"\"字\"; var c = '字'; var d = $\"插{x}值\"; var e = \"\"\"原始\"\"\";\n"
+                  + "    Log.Write(\"日志\" + x);\nvar f = \"末\";";
+        var got = new string(LiteralCodepoints(WithoutLogLines(src)).Where(cp => cp >= 0x80).Select(cp => (char)cp).ToArray());
+        Assert.Equal("中文逐字字插值原始末", got);
     }
+
+    /// <summary>The source with its log lines blanked: the developer log is written to a file, never drawn.</summary>
+    static string WithoutLogLines(string source) =>
+        string.Join("\n", source.Split('\n').Select(line => line.Contains("Log.Write(", StringComparison.Ordinal) ? "" : line));
 
     /// <summary>Code points inside the string and character literals of C# source (comments skipped).</summary>
     static IEnumerable<int> LiteralCodepoints(string s)

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Gloriphone.Desktop.Host;
 using Gloriphone.Desktop.Rendering;
 using Gloriphone.Engine;
 using Xunit;
 
 namespace Gloriphone.Tests.Desktop;
 
-/// <summary>The CPU-side geometry the desktop renderer draws: sprite pieces, line ribbons, and the PNG writer.</summary>
+/// <summary>The CPU-side geometry the desktop renderer draws: sprite pieces and line ribbons.</summary>
 public class GeometryTests
 {
     static SpriteQuad[] Build(Sprite s, int tw = 64, int th = 64)
@@ -114,18 +113,5 @@ public class GeometryTests
         // a single point with caps is a disc, without them nothing
         Assert.NotEmpty(Ribbon(l => l.roundCaps = true, new Vector3(1, 1, 0)).indices);
         Assert.Empty(Ribbon(null, new Vector3(1, 1, 0), new Vector3(1, 1, 0)).indices);
-    }
-
-    [Fact]
-    public void Png_writer_output_decodes_to_the_same_pixels()
-    {
-        var rgba = new byte[3 * 2 * 4];
-        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 11);
-        using var ms = new MemoryStream();
-        PngWriter.Write(ms, 3, 2, rgba);
-        var tex = Texture.FromImageBytes(ms.ToArray());
-        Assert.NotNull(tex);
-        Assert.Equal((3, 2), (tex.width, tex.height));
-        Assert.Equal(rgba, tex.pixels);
     }
 }

@@ -197,3 +197,62 @@ public class TitleTests
         Assert.True(w.Find<TitleScreenController>().titlepp.intensity > 90f);
     }
 }
+
+public class SpinnerTests
+{
+    [Fact]
+    public void AutoRotate_turns_by_its_speeds_and_Rotation_turns_about_the_object_s_own_up_axis()
+    {
+        using var w = new FrontEndWorld();
+        AutoRotate flat = null, tilted = null;
+        Rotation spin = null;
+        SceneManager.Register("spin", _ =>
+        {
+            flat = new GameObject("Flat").AddComponent<AutoRotate>();
+            flat.speed_x = 0; flat.speed_y = 0; flat.speed_z = 90;
+            tilted = new GameObject("Tilted").AddComponent<AutoRotate>();
+            tilted.speed_x = 0; tilted.speed_y = 30; tilted.speed_z = 0;
+            spin = new GameObject("Spin").AddComponent<Rotation>();
+            spin.transform.localEulerAngles = new Vector3(0, 0, 90);
+            spin.speed = 45;
+        });
+        w.host.Boot("spin");
+        w.host.Step(60);
+        Assert.Equal(90f, flat.transform.localEulerAngles.Z, 2);
+        Assert.Equal(30f, tilted.transform.localEulerAngles.Y, 2);
+        // lying on its side (z 90), its own up axis is the world's -x: a turn about it keeps z and adds to x
+        var up = Vector3.Transform(Vector3.UnitY, Rotation.FromEuler(spin.transform.localEulerAngles));
+        Assert.Equal(-1f, up.X, 3);
+        Assert.Equal(0f, up.Y, 3);
+        var right = Vector3.Transform(Vector3.UnitX, Rotation.FromEuler(spin.transform.localEulerAngles));
+        Assert.Equal(MathF.Cos(45 * Mathf.Deg2Rad), MathF.Abs(right.Y), 2);
+    }
+}
+
+public class BrandingTests
+{
+    [Fact]
+    public void A_later_start_applies_the_stored_volume_shows_the_icon_at_0_1_s_and_opens_the_save_slots_at_3_2_s()
+    {
+        using var w = new FrontEndWorld();
+        SaverLoader.tryToLoadSettings(false);
+        var stored = GlobalVariables.localsettings;
+        stored.maxvolume = 0.5f;
+        SaverLoader.saveUpdatedSettings(stored);
+        GlobalVariables.localsettings = null;
+
+        w.host.Boot(BrandingScene.Name);
+        var c = w.Find<BrandingController>();
+        w.host.Step();
+        Assert.False(c.firststart);
+        Assert.True(AudioMixer.GetFloat("mastervol", out float db));
+        Assert.Equal(-30f, db, 3);
+        Assert.Equal(0f, c.saveanim.savecanvas.alpha);
+        w.host.RunFor(0.15f);
+        Assert.True(c.saveanim.savecanvas.alpha > 0f, "the saving icon starts at 0.1 s");
+        Assert.False(c.saveanim.introsave);
+        w.host.RunFor(3.2f - 0.15f - 3 * w.host.FrameTime);
+        Assert.Equal(BrandingScene.Name, Scene.Current.name);
+        Assert.True(w.host.RunUntilScene(SaveSlotScene.Name, 0.1f));
+    }
+}

@@ -20,7 +20,12 @@ public class SaveSlotTests
     {
         using var w = new FrontEndWorld();
         w.host.Boot(BrandingScene.Name);
-        Assert.True(w.host.RunUntilScene(SaveSlotScene.Name, 13f));
+        w.host.Step();
+        var branding = w.Find<BrandingController>();
+        Assert.True(branding.firststart && branding.saveanim.introsave, "the very first start plays the long branding");
+        w.host.RunFor(3.5f);
+        Assert.Equal(BrandingScene.Name, Scene.Current.name);
+        Assert.True(w.host.RunUntilScene(SaveSlotScene.Name, BrandingController.LongLoadTime - 3.5f + 0.1f));
         Assert.True(File.Exists(SaverLoader.settingsLocation()), "the first start created the settings file before the save slots");
 
         var c = w.Find<SaveSlotController>();

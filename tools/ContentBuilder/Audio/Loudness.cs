@@ -84,12 +84,12 @@ public static class Loudness
         }
     }
 
-    /// <summary>Brings <paramref name="pcm"/> to <paramref name="lufs"/>, limiting peaks to −1 dBFS; returns the gain in dB.</summary>
+    /// <summary>Brings <paramref name="pcm"/> to <paramref name="lufs"/>, limiting peaks to −2 dBFS (Vorbis coding adds a few tenths of a decibel); returns the gain in dB.</summary>
     public static double Normalise(Pcm pcm, double lufs)
     {
         double gainDb = lufs - Integrated(pcm);
         pcm.Scale(Math.Pow(10, gainDb / 20));
-        Limit(pcm, 0.85);
+        Limit(pcm, 0.8);
         return gainDb;
     }
 }

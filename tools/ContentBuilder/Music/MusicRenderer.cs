@@ -43,6 +43,11 @@ public static class MusicRenderer
                 throw new SongParseException(song.file, 1, 1, "length " + seconds + " s must reach at least 1 s past the chart's end (" + (end * song.SecondsPerBeat).ToString("F2") + " s)");
             var r = Tools.RenderMidi(Arranger.ToMidi(song).ToBytes(), 0.6).ToStereo();
             int frames = (int)Math.Round(seconds * Rate);
+            // A render that falls silent (below −60 dBFS) before the length ends a quarter second after, but never
+            // sooner than a second past the chart's end.
+            int sounding = r.LastAbove(0.001f) + Rate / 4;
+            int floor = song.end is double e ? (int)Math.Ceiling((e * song.SecondsPerBeat + 1) * Rate) : 0;
+            frames = Math.Min(frames, Math.Max(sounding, floor));
             pcm = r.Slice(0, frames);
             // Music still sounding at the cut fades out over its last 1.5 s; a render that ends earlier keeps its tail.
             if (pcm.Rms(Math.Max(0, frames - Rate / 2), Rate / 2) > 1e-3 * Math.Max(pcm.Rms(), 1e-9)) pcm.FadeOut(1.5);

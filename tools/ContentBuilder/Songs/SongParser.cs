@@ -45,7 +45,7 @@ public static class SongParser
         {
             if (line.toks.Count == 0) continue;
             var first = line.toks[0];
-            if (first.text.StartsWith('['))
+            if (first.text.Length > 1 && first.text[0] == '[')
             {
                 string inner = line.raw[(first.col - 1)..line.commentAt].Trim();
                 if (!inner.EndsWith(']')) throw Error(file, line.number, first.col, "section header needs a closing ]");
@@ -248,9 +248,8 @@ public static class SongParser
         int velocity = 90;
         var voiceNotes = new List<VoiceNote>();
         SourcePos first = body.Count > 0 ? new SourcePos(body[0].number, 1) : new SourcePos(0, 0);
-        foreach (var l in body)
+        foreach (var (l, t) in ExpandRepeats(s, body))
         {
-            foreach (var t in l.toks)
             {
                 string x = t.text;
                 if (x == "|")
@@ -310,6 +309,44 @@ public static class SongParser
             }
         }
         if (!melody) s.voices.Add(new VoiceLine(instrument, voiceNotes, first));
+    }
+
+    /// <summary>
+    /// The tokens of a sequence with repeats written out: <c>[ … ]x3</c> plays what is between the brackets three
+    /// times. Repeats nest and may span lines.
+    /// </summary>
+    static List<(Line, Tok)> ExpandRepeats(Song s, List<Line> body)
+    {
+        var flat = body.SelectMany(l => l.toks.Select(t => (l, t))).ToList();
+        int i = 0;
+        var result = Expand(s, flat, ref i, null);
+        return result;
+    }
+
+    static List<(Line, Tok)> Expand(Song s, List<(Line l, Tok t)> flat, ref int i, (Line l, Tok t)? open)
+    {
+        var outp = new List<(Line, Tok)>();
+        while (i < flat.Count)
+        {
+            var (l, t) = flat[i++];
+            if (t.text == "[")
+            {
+                outp.AddRange(Expand(s, flat, ref i, (l, t)));
+                continue;
+            }
+            if (t.text.StartsWith(']'))
+            {
+                if (open == null) throw Error(s, l, t, "] without a matching [");
+                if (t.text.Length < 3 || t.text[1] != 'x' || !int.TryParse(t.text[2..], out int times) || times < 1 || times > 64)
+                    throw Error(s, l, t, "a repeat closes with ]x<times>, for example ]x2");
+                var once = outp.ToList();
+                for (int k = 1; k < times; k++) outp.AddRange(once);
+                return outp;
+            }
+            outp.Add((l, t));
+        }
+        if (open is var (ol, ot)) throw Error(s, ol, ot, "[ without a matching ]x<times>");
+        return outp;
     }
 
     static int MelodyKey(Song s, Line l, Tok t, string name, int offset)
@@ -471,8 +508,26 @@ public static class SongParser
 
     static void ChordLine(Song s, Line l)
     {
+        // A line may end in x<times> to repeat its bars.
+        int times = 1;
+        var toks = l.toks;
+        var last = toks[^1];
+        if (last.text.Length > 1 && last.text[0] == 'x' && last.text[1..].All(char.IsDigit))
+        {
+            times = Integer(s, l, new Tok(last.text[1..], last.col + 1), 1, 256, "repeat count");
+            toks = toks.Take(toks.Count - 1).ToList();
+            if (toks.Count == 0 || toks[^1].text != "|") throw Error(s, l, last, "x<times> follows a line's closing bar line");
+        }
+        int first = s.bars.Count;
+        ChordBars(s, l, toks);
+        var lineBars = s.bars.Skip(first).ToList();
+        for (int k = 1; k < times; k++) s.bars.AddRange(lineBars);
+    }
+
+    static void ChordBars(Song s, Line l, List<Tok> toks)
+    {
         List<Chord> bar = null;
-        foreach (var t in l.toks)
+        foreach (var t in toks)
         {
             if (t.text == "|")
             {
@@ -492,7 +547,7 @@ public static class SongParser
             bar.Add(c);
         }
         // A line ends with its closing bar line; text after the last | would be a bar left open.
-        if (bar != null && bar.Count > 0) throw Error(s, l, l.toks[^1], "bar not closed with |");
+        if (bar != null && bar.Count > 0) throw Error(s, l, toks[^1], "bar not closed with |");
     }
 
     static void PartLine(Song s, Line l)

@@ -881,12 +881,12 @@ public static class SfxLibrary
         {
             double hz = Math.Round(Analysis.MidiToHz(key) * seconds) / seconds;
             double trem = Math.Round((0.2 + 0.3 * rng.NextDouble()) * seconds) / seconds;
-            double ph = rng.NextDouble();
+            double ph = rng.NextDouble(), p0 = rng.NextDouble() * 2 * Math.PI;
             for (int i = 0; i < frames; i++)
             {
                 double t = (double)i / Rate;
                 double amp = 0.5 + 0.5 * Math.Sin(2 * Math.PI * (trem * t + ph));
-                double v = Math.Sin(2 * Math.PI * hz * t) + 0.3 * Math.Sin(4 * Math.PI * hz * t) + 0.1 * Math.Sin(6 * Math.PI * hz * t);
+                double v = Math.Sin(2 * Math.PI * hz * t + p0) + 0.3 * Math.Sin(4 * Math.PI * hz * t + p0) + 0.1 * Math.Sin(6 * Math.PI * hz * t + p0);
                 b[i] += (float)(v * amp * 0.2);
             }
         }
@@ -945,7 +945,8 @@ public static class SfxLibrary
             string path = Path.Combine(sfxDir, fx.name + "." + fx.ext);
             var pcm = new Pcm(Rate, x);
             if (fx.ext == "wav") WavFile.Write16(path, pcm);
-            else Tools.EncodeOgg(pcm, path, 4);
+            // Loops get more bits: coding error at a file's edges is heard on every wrap.
+            else Tools.EncodeOgg(pcm, path, fx.loop ? 8 : 4);
             results[i] = $"  sfx/{fx.name}.{fx.ext}  {x.Length / (double)Rate:F2} s";
         });
         foreach (var r in results) log.WriteLine(r);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gloriphone.Engine;
+using Gloriphone.Engine.Art;
 using Gloriphone.Game.UI;
+using Palette = Gloriphone.Game.UI.Palette;
 
 namespace Gloriphone.Game;
 
@@ -31,7 +33,7 @@ public static class SaveSlotScene
         dots.uvRect = new Vector4(0, 0, 4608 / 64f, 3328 / 64f);
         c.dots = dots.gameObject;
 
-        var marqueeBand = Kit.Node(canvas.transform, "TitleBand", new Vector2(0, 470));
+        var marqueeBand = Kit.Node(canvas.transform, "TitleBand", new Vector2(0, 500));
         var marquee = Kit.Node(marqueeBand.transform, "TitleText", new Vector2(-914 + MarqueeSpacing, -9));
         for (int i = 0; i < 6; i++)
         {
@@ -55,7 +57,7 @@ public static class SaveSlotScene
         c.wave1 = Wave(Kit.Node(canvas.transform, "Waves1", new Vector2(0, -450)).transform, "Wave1", new Vector2(-133 + 128, -28), Palette.Pink);
         c.wave2 = Wave(Kit.Node(canvas.transform, "Waves2", new Vector2(0, -500)).transform, "Wave2", new Vector2(-68 + 128, -28), Palette.Yellow);
 
-        Kit.Title(canvas.transform, "Heading", "选择你的存档", new Vector2(0, 405), new Vector2(1200, 130), 88, Palette.Paper, 7);
+        Kit.Title(canvas.transform, "Heading", "选择你的存档", new Vector2(0, 385), new Vector2(1200, 130), 88, Palette.Paper, 7);
 
         for (int i = 0; i < 3; i++) BuildSlot(canvas.transform, c, i);
 
@@ -119,11 +121,11 @@ public static class SaveSlotScene
         damaged.SetActive(false);
         c.alldamagedmarkers[i] = damaged;
 
-        var captions = Kit.Node(box.transform, "Captions", new Vector2(0, 100));
+        var captions = Kit.Node(box.transform, "Captions", new Vector2(0, 122));
         var labels = new TextLabel[5];
         for (int row = 0; row < 5; row++)
         {
-            float y = -row * 62f;
+            float y = -row * 56f;
             Kit.Label(captions.transform, "Caption" + row, SaveSlotScene.Captions[row], new Vector2(-95, y), new Vector2(230, 56), 36,
                 Palette.Dusk, true, TextAlign.Left);
             labels[row] = Kit.Label(captions.transform, "Figure" + row, "0", new Vector2(105, y), new Vector2(190, 56), 40,
@@ -132,28 +134,29 @@ public static class SaveSlotScene
         c.allcaptions[i] = captions;
         c.alldatalabels[i] = labels;
 
-        var pre = Kit.Node(box.transform, "PreVantorStickers", new Vector2(-30, -225));
+        var pre = Kit.Node(box.transform, "PreVantorStickers", new Vector2(-60, -200));
         for (int s = 0; s < 3; s++)
         {
-            var sticker = Kit.Node(pre.transform, s switch { 0 => "BassKeeper", 1 => "TrebleKeeper", _ => "Demon" }, new Vector2(-110 + s * 110, 0));
+            var sticker = Kit.Node(pre.transform, s switch { 0 => "BassKeeper", 1 => "TrebleKeeper", _ => "Demon" }, new Vector2(-100 + s * 100, 0));
             var img = sticker.AddComponent<Sprite>();
-            img.texture = FrontEndArt.Baboon(s switch { 0 => 2, 1 => 1, _ => 3 }, 160);
-            img.size = new Vector2(100, 100);
+            img.texture = FrontEndArt.Portrait(s switch { 0 => FrontEndArt.Face.BassKeeper, 1 => FrontEndArt.Face.TrebleKeeper, _ => FrontEndArt.Face.Demon }, 192);
+            img.size = new Vector2(96, 96);
             img.raycastTarget = false;
             sticker.transform.localEulerAngles = new Vector3(0, 0, (s - 1) * 8f);
         }
         c.allPreVantorStickerGroups[i] = pre;
 
-        var vantor = Kit.Node(box.transform, "VantorSticker", new Vector2(-30, -225));
+        var vantor = Kit.Node(box.transform, "VantorSticker", new Vector2(-60, -200));
         var star = Kit.Node(vantor.transform, "Star").AddComponent<Sprite>();
-        star.texture = FrontEndArt.Star(Palette.Paper, 200);
-        star.size = new Vector2(130, 130);
+        star.texture = ArtKit.Sticker(200, StickerShape.Star, Palette.Paper);
+        star.size = new Vector2(110, 110);
+        star.transform.localPosition = new Vector3(-90, 0, 0);
         star.raycastTarget = false;
-        Kit.Title(vantor.transform, "Text", "荣耀之号", new Vector2(120, 0), new Vector2(200, 60), 36, Palette.Yellow, 4);
+        Kit.Title(vantor.transform, "Text", "荣耀之号", new Vector2(50, 0), new Vector2(180, 60), 36, Palette.Orange, 4);
         c.allVantorStickerGroups[i] = vantor;
         c.allVantorStickerImages[i] = star;
 
-        var del = Kit.RoundButton(box.transform, "Delete", "删除", new Vector2(BoxSize.X / 2 - 70, -BoxSize.Y / 2 + 70), 52, Palette.Red, null, 30);
+        var del = Kit.RoundButton(box.transform, "Delete", "删除", new Vector2(BoxSize.X / 2 - 66, -BoxSize.Y / 2 + 66), 46, Palette.Red, null, 28);
         del.onClick += i switch { 0 => c.clickDel1, 1 => c.clickDel2, _ => c.clickDel3 };
         c.alldeletebuttons[i] = del.gameObject;
     }

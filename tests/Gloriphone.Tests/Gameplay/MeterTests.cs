@@ -1,0 +1,83 @@
+using Gloriphone.Engine;
+using Gloriphone.Game;
+using Xunit;
+using static Gloriphone.Tests.Gameplay.GameplayTestKit;
+
+namespace Gloriphone.Tests.Gameplay;
+
+public class MeterTests
+{
+    [Fact]
+    public void Reaching_full_health_lights_the_tenth_pip_and_rainbow_mode_and_falling_empties_the_meter()
+    {
+        var host = Boot(Chart(40f));
+        var gc = Gc;
+        var meter = gc.vantorcontroller;
+        gc.affectHealthBar(97f);
+        Assert.Equal(9, meter.healthcounter);
+        Assert.False(gc.rainbowcontroller.vantormode);
+
+        gc.affectHealthBar((100f - 79f) * 0.2f);
+        Assert.Equal(100f, gc.currenthealth);
+        Assert.Equal(10, meter.healthcounter);
+        Assert.True(meter.rainbowing);
+        Assert.True(gc.rainbowcontroller.vantormode);
+        Assert.All(meter.vantorlvl, pip => Assert.True(pip.activeSelf));
+        Assert.True(gc.rainbowcontroller.rainbowbottom.activeSelf);
+        host.RunFor(1.2f);
+        var letter = meter.letters[0].GetComponent<Renderer>().color;
+        Assert.NotEqual(new Color(1f, 1f, 1f, 0.25f), letter);
+
+        gc.affectHealthBar((78f - 79f) * 0.2f);
+        Assert.Equal(0f, gc.currenthealth);
+        Assert.Equal(0, meter.healthcounter);
+        Assert.False(meter.rainbowing);
+        Assert.False(gc.rainbowcontroller.vantormode);
+        Assert.All(meter.vantorlvl, pip => Assert.False(pip.activeSelf));
+        host.RunFor(0.4f);
+        Assert.False(gc.rainbowcontroller.rainbowbottom.activeSelf);
+    }
+
+    [Fact]
+    public void Reduced_flashing_keeps_rainbow_mode_but_draws_no_border()
+    {
+        Boot(Chart(40f), settings: s => s.acc_reduceflashing = true);
+        var gc = Gc;
+        gc.affectHealthBar(100f);
+        Assert.True(gc.rainbowcontroller.vantormode);
+        Assert.False(gc.rainbowcontroller.rainbowbottom.activeSelf);
+        Assert.Equal(0f, gc.gameplayppp.intensity);
+    }
+
+    [Fact]
+    public void Shown_score_counts_up_by_503_per_step_and_drops_at_once()
+    {
+        Boot(Chart(40f));
+        var gc = Gc;
+        gc.totalscore = 9500;
+        for (int i = 0; i < 18; i++) gc.tallyScore();
+        Assert.Equal(18 * 503, gc.currentscore);
+        gc.tallyScore();
+        Assert.Equal(9500, gc.currentscore);
+        Assert.Equal("9,500", gc.ui_score.text);
+        gc.totalscore = 100;
+        gc.tallyScore();
+        Assert.Equal("100", gc.ui_score.text);
+    }
+
+    [Fact]
+    public void Grade_words_and_the_best_combo_follow_the_notes()
+    {
+        Boot(Chart(40f));
+        var gc = Gc;
+        gc.doScoreText(4);
+        Assert.Equal("完美", gc.popuptext.text);
+        Assert.Equal("1x", gc.multtext.text);
+        Assert.Equal("最长组合: <color=#ffff00>1</color>", gc.highestcombo.text);
+        Assert.Equal("最长组合: 1", gc.highestcomboshad.text);
+        gc.doScoreText(0);
+        Assert.Equal("糟糕", gc.popuptextshadow.text);
+        Assert.Equal("", gc.multtext.text);
+        Assert.Equal(1, gc.highestcombo_level);
+    }
+}
