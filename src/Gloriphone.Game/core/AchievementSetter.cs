@@ -41,15 +41,32 @@ public static class AchievementSetter
         int i = Array.IndexOf(all_achievements, name);
         if (i < 0 || name == null) return;
         all_achievements[i] = name + EarnedSuffix;
-        AchievementToast.Announce(name);
+        if (s_judged != null) s_judged.Add(name);
+        else AchievementToast.Announce(name);
         Earned?.Invoke(name);
     }
 
-    /// <summary>Judges every entry of the table in order (earned entries no longer name a milestone).</summary>
+    /// <summary>What a running <see cref="checkAllCheevos"/> has marked so far (null when none runs).</summary>
+    static List<string> s_judged;
+
+    /// <summary>
+    /// Judges every entry of the table in order (earned entries no longer name a milestone). What it marks is
+    /// mostly progress from earlier runs, so it is announced in one banner rather than one each.
+    /// </summary>
     public static void checkAllCheevos()
     {
         var snapshot = (string[])all_achievements.Clone();
-        foreach (var entry in snapshot) checkCheevo(entry);
+        s_judged = new List<string>();
+        try
+        {
+            foreach (var entry in snapshot) checkCheevo(entry);
+        }
+        finally
+        {
+            var judged = s_judged;
+            s_judged = null;
+            if (judged.Count > 0) AchievementToast.AnnounceAll(judged);
+        }
     }
 
     public static void checkCheevo(string name)

@@ -6,8 +6,9 @@ namespace Gloriphone.Game;
 
 /// <summary>
 /// A small banner that drops in at the top of the screen when an achievement is earned for the first time in
-/// this run. Earned names wait in a queue that outlives scene changes: a banner cut short by a new scene is shown
-/// again there, and the ones behind it follow. Purely for show; what is earned lives in <see cref="AchievementSetter"/>.
+/// this run; the ones judged together when a slot is chosen share one banner. Banners wait in a queue that
+/// outlives scene changes: one cut short by a new scene is shown again there, and the ones behind it follow.
+/// Purely for show; what is earned lives in <see cref="AchievementSetter"/>.
 /// </summary>
 public sealed class AchievementToast : Component
 {
@@ -38,6 +39,18 @@ public sealed class AchievementToast : Component
         s_pending.Enqueue(identifier);
         EnsurePresenter();
     }
+
+    /// <summary>Queues one banner for several achievements earned together (one alone gets its own banner).</summary>
+    public static void AnnounceAll(IReadOnlyList<string> identifiers)
+    {
+        if (identifiers.Count == 0) return;
+        if (identifiers.Count == 1) { Announce(identifiers[0]); return; }
+        Announce(GroupPrefix + string.Join(GroupSeparator, identifiers));
+    }
+
+    /// <summary>Marks a queued entry that stands for several achievements.</summary>
+    const string GroupPrefix = "+";
+    const char GroupSeparator = ',';
 
     static void Hook()
     {
@@ -78,6 +91,13 @@ public sealed class AchievementToast : Component
     void ShowTexts()
     {
         if (s_current == null) return;
+        if (s_current.StartsWith(GroupPrefix))
+        {
+            var names = s_current[GroupPrefix.Length..].Split(GroupSeparator).Select(id => Describe(id).title).ToArray();
+            _title.text = "已达成 " + names.Length + " 项成就";
+            _detail.text = Shorten(string.Join("、", names), 24);
+            return;
+        }
         var (title, detail) = Describe(s_current);
         _title.text = "成就达成：" + title;
         _detail.text = detail;
@@ -100,6 +120,8 @@ public sealed class AchievementToast : Component
         _banner.localPosition = new Vector3(0, y, 0);
         if (s_elapsed >= TotalTime) s_current = null;
     }
+
+    static string Shorten(string s, int max) => s.Length <= max ? s : s[..(max - 1)] + "…";
 
     static float EaseOutBack(float t)
     {

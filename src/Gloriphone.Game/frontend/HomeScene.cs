@@ -16,10 +16,10 @@ public static class HomeScene
 {
     public const string Name = "home";
 
-    public readonly record struct ButtonSpec(Vector2 pos, Vector2 size, Color fill, int stripePeriod, Illustrations.Kind? icon);
+    public readonly record struct ButtonLayout(Vector2 pos, Vector2 size, Color fill, int stripePeriod, Illustrations.Kind? icon);
 
     /// <summary>Button layouts by index. Each stripe period divides the texture's drift, so its loop has no seam.</summary>
-    public static readonly ButtonSpec[] Buttons =
+    public static readonly ButtonLayout[] Buttons =
     {
         new(new(-530, 40), new(780, 220), Palette.Pink, 65, null),
         new(new(-335, -190), new(390, 170), Palette.Yellow, 69, null),
@@ -48,7 +48,8 @@ public static class HomeScene
         BuildButtons(full.transform, c);
         BuildTicker(full.transform, c);
 
-        var sticker = Kit.Node(full.transform, "VantorSticker", new Vector2(-150, 455));
+        // top right, clear of the logo and of the banner that announces achievements at the top centre
+        var sticker = Kit.Node(full.transform, "VantorSticker", new Vector2(600, 410));
         var star = Kit.Node(sticker.transform, "Star").AddComponent<Sprite>();
         star.texture = ArtKit.Sticker(200, StickerShape.Star, Palette.Paper);
         star.size = new Vector2(120, 120);
@@ -135,24 +136,24 @@ public static class HomeScene
         var row = Kit.Node(full, "Buttons");
         for (int i = 0; i < 8; i++)
         {
-            var spec = Buttons[i];
-            var box = Kit.Node(row.transform, "Button" + (i + 1), spec.pos);
-            Kit.Box(box.transform, "Outline", Vector2.Zero, spec.size + new Vector2(34, 34), Palette.Yellow, 24, Kit.Outline);
-            Kit.Shadow(box.transform, Vector2.Zero, spec.size, 18);
-            Kit.Box(box.transform, "Body", Vector2.Zero, spec.size, spec.fill, 18, 0, raycast: true);
+            var layout = Buttons[i];
+            var box = Kit.Node(row.transform, "Button" + (i + 1), layout.pos);
+            Kit.Box(box.transform, "Outline", Vector2.Zero, layout.size + new Vector2(34, 34), Palette.Yellow, 24, Kit.Outline);
+            Kit.Shadow(box.transform, Vector2.Zero, layout.size, 18);
+            Kit.Box(box.transform, "Body", Vector2.Zero, layout.size, layout.fill, 18, 0, raycast: true);
             // the moving stripes are clipped to the body, a little inside its outline
             var clip = Kit.Node(box.transform, "Clip");
             var mask = clip.AddComponent<RectMask>();
-            mask.size = spec.size - new Vector2(12, 12);
+            mask.size = layout.size - new Vector2(12, 12);
             var tex = Kit.Node(clip.transform, "Texture");
             tex.AddComponent<CanvasGroup>();
             var stripes = tex.AddComponent<Sprite>();
-            stripes.texture = KitArt.Stripes(Palette.Lighter(spec.fill, 0.35f), spec.fill, spec.stripePeriod);
-            var area = spec.size + new Vector2(600, 600);
+            stripes.texture = KitArt.Stripes(Palette.Lighter(layout.fill, 0.35f), layout.fill, layout.stripePeriod);
+            var area = layout.size + new Vector2(600, 600);
             stripes.size = area;
-            stripes.uvRect = new Vector4(0, 0, area.X / spec.stripePeriod, area.Y / spec.stripePeriod);
+            stripes.uvRect = new Vector4(0, 0, area.X / layout.stripePeriod, area.Y / layout.stripePeriod);
             stripes.raycastTarget = false;
-            Kit.Box(box.transform, "Frame", Vector2.Zero, spec.size, Color.Clear, 18, Kit.Outline);
+            Kit.Box(box.transform, "Frame", Vector2.Zero, layout.size, Color.Clear, 18, Kit.Outline);
             c.btncontainers[i] = box;
             c.alltexcontainers[i] = i == 2 ? null : tex;
             if (i == 2) tex.SetActive(false);
@@ -167,10 +168,10 @@ public static class HomeScene
         c.allpaneltxt = labels;
         for (int i = 0; i < 8; i++)
         {
-            var spec = Buttons[i];
-            float size = spec.size.Y > 150 ? (i == 0 ? 104 : 64) : 54;
-            var label = Kit.Title(labels.transform, "Label" + (i + 1), HomeTexts.ButtonLabels[i], spec.pos + new Vector2(0, 4),
-                spec.size - new Vector2(30, 10), size, Palette.Paper, i == 0 ? 8 : 5);
+            var layout = Buttons[i];
+            float size = layout.size.Y > 150 ? (i == 0 ? 104 : 64) : 54;
+            var label = Kit.Title(labels.transform, "Label" + (i + 1), HomeTexts.ButtonLabels[i], layout.pos + new Vector2(0, 4),
+                layout.size - new Vector2(30, 10), size, Palette.Paper, i == 0 ? 8 : 5);
             label.raycastTarget = false;
         }
     }
@@ -196,8 +197,10 @@ public static class HomeScene
     {
         float window = HomeController.TickerStartX - 40f;
         var boardCentre = TickerOrigin + new Vector2(40 + window / 2, 0);
-        Kit.Shadow(full, boardCentre, new Vector2(window + 60, 116), 22);
-        Kit.Box(full, "TickerBoard", boardCentre, new Vector2(window + 60, 116), Palette.Ink, 22, Kit.Outline);
+        // a dark sign in a gold frame, so it reads on the dark menu
+        Kit.Shadow(full, boardCentre, new Vector2(window + 84, 140), 30);
+        Kit.Box(full, "TickerFrame", boardCentre, new Vector2(window + 84, 140), Palette.Yellow, 30, Kit.Outline);
+        Kit.Box(full, "TickerBoard", boardCentre, new Vector2(window + 50, 106), Palette.Ink, 20, Kit.Outline);
         var ticker = Kit.Node(full, "Ticker", TickerOrigin);
         c.desctextcanvas = ticker.AddComponent<CanvasGroup>();
         var mask = ticker.AddComponent<RectMask>();
@@ -337,8 +340,7 @@ public static class HomeScene
             var hl = Kit.Node(b.transform, "Highlight");
             hl.AddComponent<CanvasGroup>().alpha = 0f;
             Kit.Box(hl.transform, "Fill", Vector2.Zero, new Vector2(250, 82), Palette.Yellow, 18, 5);
-            var label = Kit.Label(b.transform, "Label", HomeTexts.HowToPages[i].button, new Vector2(0, 2), new Vector2(240, 76), 44, Palette.Paper);
-            _ = label;
+            Kit.Label(b.transform, "Label", HomeTexts.HowToPages[i].button, new Vector2(0, 2), new Vector2(240, 76), 44, Palette.Paper);
             b.AddComponent<Button>().onClick += clicks[i];
             c.howtobuttons[i] = b;
         }
@@ -381,10 +383,10 @@ public static class HomeScene
         dim.texture = Texture.White;
         dim.size = new Vector2(1920, 1080);
         dim.color = Palette.Ink.WithAlpha(0.55f);
-        var box = Kit.Panel(root.transform, "Box", Vector2.Zero, new Vector2(1000, 640), Palette.Cream, 40);
-        Kit.Title(box.transform, "Title", HomeTexts.FirstVisitTitle, new Vector2(0, 230), new Vector2(940, 110), 66, Palette.Pink, 6);
-        Kit.Label(box.transform, "Text", HomeTexts.FirstVisitBody, new Vector2(0, 10), new Vector2(900, 320), 40, Palette.Ink, false).lineSpacing = 1.15f;
-        Kit.Button(box.transform, "OK", "好的！", new Vector2(0, -230), new Vector2(320, 110), Palette.Lime, c.hideFirstTimePopUp, 50);
+        var box = Kit.Panel(root.transform, "Box", Vector2.Zero, new Vector2(1040, 720), Palette.Cream, 40);
+        Kit.Title(box.transform, "Title", HomeTexts.FirstVisitTitle, new Vector2(0, 270), new Vector2(960, 110), 66, Palette.Pink, 6);
+        Kit.Label(box.transform, "Text", HomeTexts.FirstVisitBody, new Vector2(0, 20), new Vector2(920, 340), 40, Palette.Ink, false).lineSpacing = 1.15f;
+        Kit.Button(box.transform, "OK", "好的！", new Vector2(0, -260), new Vector2(320, 110), Palette.Lime, c.hideFirstTimePopUp, 50);
         c.firsttime_obj = root;
     }
 }

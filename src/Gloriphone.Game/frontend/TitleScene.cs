@@ -30,9 +30,10 @@ public static class TitleScene
         c.bgimg = WorldSprite(null, "BGImage", FrontEndArt.Backdrop(), new Vector3(1.25f, -0.2f, 10), new Vector2(22.7f, 17f));
         c.bgfog = WorldSprite(null, "BGFog", FrontEndArt.Fog(), new Vector3(5, -6, 9), new Vector2(30, 15));
         c.bgfog.color = new Color(1, 1, 1, 0.7f);
-        c.bgfog.sortingOrder = 2;
+        // above the drifting decorations, so the fog rising on leaving swallows them too
+        c.bgfog.sortingOrder = 6;
         c.bgrainbow = WorldSprite(null, "BGRainbow", FrontEndArt.Rainbow(), new Vector3(0, -1.5f, 8), new Vector2(19, 10));
-        c.bgrainbow.sortingOrder = 3;
+        c.bgrainbow.sortingOrder = 7;
 
         var horn = WorldSprite(null, "TromboneImage", FrontEndArt.Trombone(), new Vector3(0, 1.76f, 2), new Vector2(7.5f, 3f));
         horn.transform.localEulerAngles = new Vector3(0, 0, -16);

@@ -65,7 +65,7 @@ public static class TutorialScene
         Kit.Rect(cover.transform, "Fill", Vector2.Zero, new Vector2(1920, 1080), Palette.Ink, raycast: true, sortingOrder: 100);
         c.fadeout = cover;
 
-        c.music = FrontEndAudio.Source(c.gameObject, FrontEndAudio.Music("menu_tutorial"), 0.8f, loop: true, music: true);
+        c.music = FrontEndAudio.Source(c.gameObject, FrontEndAudio.Music("menu_howto"), 0.8f, loop: true, music: true);
         c.sfx = FrontEndAudio.Source(c.gameObject, null);
         c.audioclips[0] = FrontEndAudio.Sfx("ui_refuse");
         c.audioclips[1] = FrontEndAudio.Sfx("ui_page");

@@ -97,5 +97,13 @@ public class AchievementTests
         Assert.NotNull(Scene.Current.Find("AchievementToast"));
         w.host.RunFor(AchievementToast.TotalTime);
         Assert.Null(AchievementToast.Showing);
+
+        // what choosing a slot judges comes in one banner
+        GlobalVariables.localsave = SaveWith(6, 6);
+        AchievementSetter.checkAllCheevos();
+        w.host.Step();
+        Assert.Equal(0, AchievementToast.Waiting);
+        Assert.Equal("已达成 2 项成就", Scene.Current.Find("Title").GetComponent<TextLabel>().text);
+        Assert.Equal("初露锋芒、小有名气", Scene.Current.Find("Detail").GetComponent<TextLabel>().text);
     }
 }

@@ -97,8 +97,12 @@ public class HomeMenuTests
         using var w = new FrontEndWorld();
         var c = BootHome(w);
         w.host.RunFor(1.2f);
+        Assert.True(c.musobj.isPlaying && c.mushowto.isPlaying, "both menu loops run, the how-to one silent");
+        Assert.Equal(0f, c.mushowto.volume);
         w.Click(c.btncontainers[7]);
         w.host.RunFor(0.5f);
+        Assert.Equal(0.6f, c.mushowto.volume, 3);
+        Assert.Equal(0f, c.musobj.volume, 3);
         var content = c.howtocontent.transform;
 
         (float during, float entry, float rest) Turn(int page)
@@ -133,6 +137,13 @@ public class HomeMenuTests
         Turn(5);
         Assert.True(AchievementSetter.IsEarned("SCHOLAR"));
         Assert.Equal(mark, w.log.Count);
+
+        w.host.RunFor(0.4f);
+        w.Click(c.howtoplaypanel.transform.Find("Box/Close").gameObject);
+        w.host.RunFor(0.45f);
+        Assert.Equal(1f, c.musobj.volume, 3);
+        Assert.Equal(0f, c.mushowto.volume, 3);
+        Assert.False(c.howtoplaypanel.activeSelf);
     }
 
     [Fact]
