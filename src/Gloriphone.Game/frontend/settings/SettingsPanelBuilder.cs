@@ -92,7 +92,7 @@ public static class SettingsPanelBuilder
         c.sensitivityslider.onValueChanged += _ => c.refreshReadouts();
 
         Divider(box, -78, w);
-        var baboon = Icon(box, FrontEndArt.Baboon(0, 160), new Vector2(left + 50, -172));
+        var baboon = Icon(box, Gloriphone.Engine.Art.ArtKit.Baboon(160), new Vector2(left + 50, -172));
         baboon.size = new Vector2(110, 110);
         SettingsWidgets.Caption(box, "BaboonQtyCaption", SettingsTexts.BaboonQuantity, left + 118, -125, 220);
         c.baboonqtydropdown = DropdownBelow(box, "BaboonQuantity", new Vector2(right - 170, -125), new Vector2(340, 80), SettingsTexts.BaboonQuantityOptions);
