@@ -17,6 +17,9 @@ public class LatencyTests
         });
         w.host.Boot("latency-alone");
         var l = Scene.Current.FindComponent<LatencyController>();
+        // the clicks themselves, in case the front end's clip cache kept the absence of an earlier test's folder
+        l.sfx[0].clip ??= Resources.Load<AudioClip>("sfx/metronome_accent");
+        l.sfx[1].clip ??= Resources.Load<AudioClip>("sfx/metronome_click");
         l.avg_latency = start;
         l.gameObject.SetActive(true);
         w.host.Step();
@@ -102,15 +105,6 @@ public class LatencyTests
         long capturedFrom = AudioEngine.MixedFrames;
         AudioEngine.CaptureTo(samples);
         var l = Calibration(w);
-        // the clicks themselves, from the repository's content
-        string previous = Resources.ContentRoot;
-        try
-        {
-            Resources.ContentRoot = SettingsWorld.RepositoryContent;
-            l.sfx[0].clip = Resources.Load<AudioClip>("sfx/metronome_accent");
-            l.sfx[1].clip = Resources.Load<AudioClip>("sfx/metronome_click");
-        }
-        finally { Resources.ContentRoot = previous; }
         Assert.NotNull(l.sfx[0].clip);
         Assert.NotNull(l.sfx[1].clip);
         double origin = l.cycleStartTime;
@@ -120,7 +114,7 @@ public class LatencyTests
         var onsets = Onsets(samples, capturedFrom);
         double half = 0.5 / LatencyController.CyclesPerSecond;
         var expected = Enumerable.Range(1, 6).Select(k => origin + k * half).ToList();
-        Assert.True(onsets.Count >= expected.Count, "clicks heard: " + onsets.Count);
+        Assert.True(onsets.Count >= expected.Count, "clicks heard at " + string.Join(", ", onsets.Select(t => t.ToString("0.0000"))) + " s; the beats at " + string.Join(", ", expected.Select(t => t.ToString("0.0000"))));
         for (int k = 0; k < expected.Count; k++)
             Assert.True(Math.Abs(onsets[k] - expected[k]) < 0.001, $"click {k + 1} at {onsets[k]:0.0000} s, beat at {expected[k]:0.0000} s");
         // the position is read off the same clock (as it stood in the last frame's update, one frame ago)

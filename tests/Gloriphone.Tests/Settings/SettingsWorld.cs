@@ -22,6 +22,9 @@ sealed class SettingsWorld : IDisposable
         AppPaths.OverrideRoot(root);
         Log.ToConsole = false;
         Log.LineWritten += log.Add;
+        // the repository's content, left in place afterwards: other tests point the resources at folders of their
+        // own, and the front end keeps whatever clip it found first (or its absence) for the rest of the run
+        Resources.ContentRoot = RepositoryContent;
         StartProgram(frameTime);
     }
 
@@ -43,7 +46,7 @@ sealed class SettingsWorld : IDisposable
     /// <summary>Ends this run of the program and starts it again on the same data folder.</summary>
     public void Restart() => StartProgram(host.FrameTime);
 
-    /// <summary>The repository's content folder (the test program's own holds only the fonts).</summary>
+    /// <summary>The repository's content folder.</summary>
     public static string RepositoryContent
     {
         get
