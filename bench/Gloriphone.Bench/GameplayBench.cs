@@ -24,6 +24,7 @@ public sealed class GameplayBench : IBench
         var root = Content();
         try
         {
+            SetUp(report);
             FrameCost(report);
             Drift(report);
         }
@@ -33,6 +34,21 @@ public sealed class GameplayBench : IBench
             try { Directory.Delete(root, true); } catch (IOException) { }
             Log.ToConsole = true;
         }
+    }
+
+    /// <summary>Loading the scene: the chart decoded from its resource, its 600 note objects built, the stage made.</summary>
+    static void SetUp(BenchReport report)
+    {
+        int built = 0;
+        double whole = report.Median(3, 15, () =>
+        {
+            var host = Boot(1f / 60f);
+            host.Step(); // the controller's start step loads the chart and builds the notes
+            built = host.Scene.FindComponent<GameController>().allnotes.Count;
+        });
+        var bytes = Resources.Load<TextAsset>("prefabs/leveldata/" + Ref).bytes;
+        double decode = report.Median(5, 30, () => Gloriphone.Engine.Serialization.NrbfCodec.Deserialize<SavedLevel>(bytes));
+        report.Line($"scene set-up with the 600-note chart (boot and first frame: decode, build {built} notes, stage): median {whole:0.00} ms, of which decoding {decode:0.00} ms");
     }
 
     static float TrackSeconds => 60f / Tempo * (2f + Notes * 0.75f + 4f);

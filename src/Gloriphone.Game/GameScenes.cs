@@ -16,6 +16,8 @@ public static class GameScenes
         GameplayScene.Register();
         ResultsScenes.Register();
         TrackSelectScenes.Register();
+        FrontEndScenes.Register();
+        FirstScene = FrontEndScenes.First;
     }
 
     public static void Add(string name, Action<Scene> build) => s_scenes.Add((name, build));

@@ -8,22 +8,15 @@ namespace Gloriphone.Game;
 /// </summary>
 public static class FrontEndAudio
 {
-    static readonly Dictionary<string, AudioClip> s_cache = new();
-
     /// <summary>Clip "sfx/" + name, or null.</summary>
     public static AudioClip Sfx(string name) => Load("sfx/" + name);
 
     /// <summary>Clip "music/" + name, or null.</summary>
     public static AudioClip Music(string name) => Load("music/" + name);
 
-    static AudioClip Load(string path)
-    {
-        if (s_cache.TryGetValue(path, out var c)) return c;
-        // ask quietly first: a clip the content does not have yet is expected, not worth a log line
-        c = Resources.ResolveFile(path) != null ? Resources.Load<AudioClip>(path) : null;
-        s_cache[path] = c;
-        return c;
-    }
+    // Asks quietly first: a clip the content does not have is left silent, not worth a log line. Found clips are
+    // cached by the resource loader; a miss is not remembered, so content that appears later is picked up.
+    static AudioClip Load(string path) => Resources.ResolveFile(path) != null ? Resources.Load<AudioClip>(path) : null;
 
     /// <summary>An audio source on <paramref name="host"/> with the clip (which may be null).</summary>
     public static AudioSource Source(GameObject host, AudioClip clip, float volume = 1f, bool loop = false, bool music = false)

@@ -307,9 +307,14 @@ public static class HomeScene
         c.fullsettingspanel = panel;
         (c.settingswave, c.settingsdots, c.settingsdots2) = Strips(body, 30, -17, 36, Palette.Sky);
         var settingsBody = Kit.Node(body, "SettingsBody", new Vector2(60, -20));
-        Kit.Label(settingsBody.transform, "Placeholder", "这里很快就会有画面、声音、操控和辅助功能的设置。", Vector2.Zero,
-            new Vector2(1200, 200), 46, Palette.Dusk);
         c.settingsbody = settingsBody;
+        // the pop-ups go on the panel itself, whose origin is the screen's centre while it is shown
+        var settings = SettingsPanelBuilder.Build(settingsBody.transform, panel.transform, c, panel);
+        c.settingscontroller = settings;
+        c.graphicspanel = settings.graphicspanel;
+        c.popup_accessibility = settings.popup_accessibility;
+        c.latencypanel = settings.latencypanel;
+        c.canvasyesno = settings.canvasyesno;
     }
 
     static void BuildHowToPanel(Transform panels, HomeController c)

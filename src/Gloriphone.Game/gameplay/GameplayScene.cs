@@ -30,6 +30,11 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
+        // Normally the save-slot scene has loaded the catalogue and the settings long before; a scene opened on
+        // its own (a screenshot run, a development start) gets them here instead of playing an empty stage.
+        if (GlobalVariables.data_trackrefs == null || GlobalVariables.data_trackrefs.Length == 0) SaverLoader.loadLevelData();
+        if (GlobalVariables.localsettings == null) SaverLoader.tryToLoadSettings(false);
+
         var pitch = new GameObject("JoystickBackground");
         pitch.AddComponent<MousePitchControl>();
 

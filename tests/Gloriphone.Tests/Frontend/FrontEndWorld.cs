@@ -23,7 +23,7 @@ sealed class FrontEndWorld : IDisposable
         root = Path.Combine(Path.GetTempPath(), "gloriphone-fe-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(root);
         AppPaths.OverrideRoot(root);
-        // worlds of other tests point the resources elsewhere; the front end plays the real menu music
+        // the repository's content, whatever folder an earlier test pointed the resources at
         Resources.ContentRoot = Gloriphone.Tests.Content.ContentFiles.ContentDir;
         GlobalVariables.ResetToStartValues();
         SaverLoader.ResetToStartValues();
