@@ -17,6 +17,7 @@ public static class GameScenes
         ResultsScenes.Register();
         TrackSelectScenes.Register();
         FrontEndScenes.Register();
+        CharSelectScene.Register();
         FirstScene = FrontEndScenes.First;
     }
 
