@@ -53,6 +53,8 @@ public sealed class LatencyController : Component
 
     readonly double[] _lastScheduled = new double[2];
     double _clockReadAt = double.NaN;
+    /// <summary>The estimate the two texts show; they are rebuilt only when it changes (they are refreshed every frame).</summary>
+    int _shownLatency = int.MinValue;
 
     static bool ReducedFlashing => GlobalVariables.localsettings?.acc_reduceflashing ?? false;
 
@@ -70,6 +72,7 @@ public sealed class LatencyController : Component
         _lastScheduled[0] = _lastScheduled[1] = now;
         _clockReadAt = double.NaN;
         btnhovering = false;
+        _shownLatency = int.MinValue;
     }
 
     protected override void Update()
@@ -196,6 +199,8 @@ public sealed class LatencyController : Component
 
     public void setLatencyText()
     {
+        if (avg_latency == _shownLatency) return;
+        _shownLatency = avg_latency;
         if (avg_latency_text != null) avg_latency_text.text = avg_latency + "ms";
         if (btn_text != null) btn_text.text = "CONFIRM " + avg_latency + "ms";
     }
