@@ -11,7 +11,7 @@ namespace Gloriphone.Game;
 /// </summary>
 public sealed partial class HomeController : Component
 {
-    /// <summary>Destination code of the pending scene change: 0 play, 3 treble vessel, 4 free play, 6 cards.</summary>
+    /// <summary>Destination code of the pending scene change: 0 play, 3 treble vessel, 4 free play, 6 cards, 7 the story.</summary>
     public int loadsceneindex;
     /// <summary>Menu input lock in seconds: clicks are ignored while it is above 0.</summary>
     public float waitforclick;
@@ -347,6 +347,19 @@ public sealed partial class HomeController : Component
         return true;
     }
 
+    /// <summary>Destination code of the opening story (the credits panel's story button).</summary>
+    public const int StoryDestination = 7;
+
+    /// <summary>The credits panel's story button: leaves for the opening story, which ends in this menu again.</summary>
+    public void clickWatchStory()
+    {
+        if (!TakeClick()) return;
+        playSfx(3);
+        musobj?.Stop();
+        quickFlash(1);
+        fadeAndLoadScene(StoryDestination);
+    }
+
     /// <summary>Sets the input lock to 0.4 s (bound to controls that must not be clicked through).</summary>
     public void addWaitForClick() => waitforclick = 0.4f;
 
@@ -384,6 +397,9 @@ public sealed partial class HomeController : Component
                 break;
             case 6:
                 SceneManager.LoadScene("cards");
+                break;
+            case StoryDestination:
+                SceneManager.LoadScene(StoryScene.Name);
                 break;
         }
     }
