@@ -485,6 +485,12 @@ public sealed partial class HomeController : Component
         if (firsttime_obj == null) return;
         firsttime_obj.SetActive(true);
         var box = firsttime_obj.transform.GetChild(0).gameObject;
+        // a bounce from nothing is a scale pop: with reduced flashing the pop-up is simply there
+        if (ReducedFlashing)
+        {
+            box.transform.localScale = Vector3.One;
+            return;
+        }
         box.transform.localScale = new Vector3(0.0001f, 0.0001f, 1f);
         Tween.Scale(box, Vector3.One, 0.3f).SetEase(Ease.OutBounce);
     }

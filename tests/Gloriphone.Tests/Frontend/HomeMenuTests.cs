@@ -168,7 +168,8 @@ public class HomeMenuTests
     public void With_reduced_flashing_there_is_no_flash_no_shake_and_the_logo_starts_flat_at_the_centre()
     {
         using var w = new FrontEndWorld();
-        var c = BootHome(w, reduceFlashing: true);
+        var c = BootHome(w, firstVisit: true, reduceFlashing: true);
+        Assert.Equal(Vector3.One, c.firsttime_obj.transform.GetChild(0).localScale);
         Assert.InRange(c.text_tromb.transform.localScale.Y, 0.009f, 0.02f);
         Assert.Equal(0f, c.text_vantor.transform.localPosition.Y, 1);
         w.host.RunFor(1.2f);
@@ -178,7 +179,8 @@ public class HomeMenuTests
         Assert.Equal(0f, c.screenflash.alpha);
 
         using var w2 = new FrontEndWorld();
-        c = BootHome(w2);
+        c = BootHome(w2, firstVisit: true);
+        Assert.True(c.firsttime_obj.transform.GetChild(0).localScale.X < 0.1f, "the pop-up bounces in from nothing");
         Assert.Equal(800f, c.text_tromb.transform.localPosition.Y, 0);
         c.hoverbtn(0, true);
         Assert.Equal(new Vector3(2, 1, 0), c.fullcanvas.transform.localPosition);
