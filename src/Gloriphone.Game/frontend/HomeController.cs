@@ -324,7 +324,7 @@ public sealed partial class HomeController : Component
     /// <summary>Takes a click if the input lock allows it, and locks input for <paramref name="lockFor"/> seconds.</summary>
     bool TakeClick(float lockFor = 0.4f)
     {
-        if (waitforclick > 0f) return false;
+        if (waitforclick > 0f || leaving) return false;
         waitforclick = lockFor;
         return true;
     }
@@ -366,8 +366,15 @@ public sealed partial class HomeController : Component
     /// <summary>The play button's scene change alone.</summary>
     public void LoadBaboonSceneTwo() => fadeAndLoadScene(0);
 
+    /// <summary>A scene change has started; the menu takes no more clicks and starts no second one.</summary>
+    public bool leaving;
+
     public void fadeAndLoadScene(int destination)
     {
+        // the input lock runs out 0.4 s into the 0.71 s exit: a click then would restart the fade, or send the
+        // player somewhere else
+        if (leaving) return;
+        leaving = true;
         if (fullcanvas != null) Tween.Scale(fullcanvas, new Vector3(0.001f, 0.001f, 1f), 0.5f).SetEase(Ease.InQuart);
         loadsceneindex = destination;
         if (screenfade != null)

@@ -31,6 +31,12 @@ public class HomeMenuTests
         Assert.Equal(HomeScene.Name, Scene.Current.name);
         // 0.65 s after the first click its fade (0.45 s after a 0.25 s delay) is at 0.89; a restarted one would be near 0.4
         Assert.InRange(c.screenfade.alpha, 0.85f, 0.93f);
+        // the lock has run out, but the menu is on its way out: another button changes nothing
+        Assert.Equal(0f, c.waitforclick);
+        c.btnclick2();
+        c.fadeAndLoadScene(6);
+        Assert.Equal(0, c.loadsceneindex);
+        Assert.InRange(c.screenfade.alpha, 0.85f, 0.93f);
         Assert.True(w.host.RunUntilScene("charselect", 0.2f));
         Assert.Equal("levelselect", GlobalVariables.scene_destination);
     }
