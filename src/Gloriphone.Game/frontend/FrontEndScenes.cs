@@ -1,6 +1,6 @@
 namespace Gloriphone.Game;
 
-/// <summary>The front end's scenes: the first scene, the save slots, the home menu, the loader, the tutorial and the two title screens.</summary>
+/// <summary>The front end's scenes: the first scene, the save slots, the home menu, the loader, the tutorial, the two title screens and the opening story.</summary>
 public static class FrontEndScenes
 {
     /// <summary>The scene the program starts in.</summary>
@@ -15,5 +15,6 @@ public static class FrontEndScenes
         GameScenes.Add(TutorialScene.Name, TutorialScene.Build);
         GameScenes.Add(TitleScene.Name, TitleScene.Build);
         GameScenes.Add(IntroScene.Name, IntroScene.Build);
+        GameScenes.Add(StoryScene.Name, StoryScene.Build);
     }
 }

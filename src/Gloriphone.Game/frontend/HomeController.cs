@@ -11,7 +11,7 @@ namespace Gloriphone.Game;
 /// </summary>
 public sealed partial class HomeController : Component
 {
-    /// <summary>Destination code of the pending scene change: 0 play, 3 treble vessel, 4 free play, 6 cards.</summary>
+    /// <summary>Destination code of the pending scene change: 0 play, 3 treble vessel, 4 free play, 6 cards, 7 the story.</summary>
     public int loadsceneindex;
     /// <summary>Menu input lock in seconds: clicks are ignored while it is above 0.</summary>
     public float waitforclick;
@@ -324,7 +324,7 @@ public sealed partial class HomeController : Component
     /// <summary>Takes a click if the input lock allows it, and locks input for <paramref name="lockFor"/> seconds.</summary>
     bool TakeClick(float lockFor = 0.4f)
     {
-        if (waitforclick > 0f) return false;
+        if (waitforclick > 0f || leaving) return false;
         waitforclick = lockFor;
         return true;
     }
@@ -347,14 +347,34 @@ public sealed partial class HomeController : Component
         return true;
     }
 
+    /// <summary>Destination code of the opening story (the credits panel's story button).</summary>
+    public const int StoryDestination = 7;
+
+    /// <summary>The credits panel's story button: leaves for the opening story, which ends in this menu again.</summary>
+    public void clickWatchStory()
+    {
+        if (!TakeClick()) return;
+        playSfx(3);
+        musobj?.Stop();
+        quickFlash(1);
+        fadeAndLoadScene(StoryDestination);
+    }
+
     /// <summary>Sets the input lock to 0.4 s (bound to controls that must not be clicked through).</summary>
     public void addWaitForClick() => waitforclick = 0.4f;
 
     /// <summary>The play button's scene change alone.</summary>
     public void LoadBaboonSceneTwo() => fadeAndLoadScene(0);
 
+    /// <summary>A scene change has started; the menu takes no more clicks and starts no second one.</summary>
+    public bool leaving;
+
     public void fadeAndLoadScene(int destination)
     {
+        // the input lock runs out 0.4 s into the 0.71 s exit: a click then would restart the fade, or send the
+        // player somewhere else
+        if (leaving) return;
+        leaving = true;
         if (fullcanvas != null) Tween.Scale(fullcanvas, new Vector3(0.001f, 0.001f, 1f), 0.5f).SetEase(Ease.InQuart);
         loadsceneindex = destination;
         if (screenfade != null)
@@ -384,6 +404,9 @@ public sealed partial class HomeController : Component
                 break;
             case 6:
                 SceneManager.LoadScene("cards");
+                break;
+            case StoryDestination:
+                SceneManager.LoadScene(StoryScene.Name);
                 break;
         }
     }
@@ -469,6 +492,12 @@ public sealed partial class HomeController : Component
         if (firsttime_obj == null) return;
         firsttime_obj.SetActive(true);
         var box = firsttime_obj.transform.GetChild(0).gameObject;
+        // a bounce from nothing is a scale pop: with reduced flashing the pop-up is simply there
+        if (ReducedFlashing)
+        {
+            box.transform.localScale = Vector3.One;
+            return;
+        }
         box.transform.localScale = new Vector3(0.0001f, 0.0001f, 1f);
         Tween.Scale(box, Vector3.One, 0.3f).SetEase(Ease.OutBounce);
     }

@@ -272,7 +272,8 @@ public static class HomeScene
             Kit.Label(line.transform, "Role", role, new Vector2(0, 30), new Vector2(620, 56), 38, Palette.Dusk);
             Kit.Label(line.transform, "Who", who, new Vector2(0, -22), new Vector2(660, 64), 46, Palette.Ink);
         }
-        Kit.Button(body, "More", "更多信息", new Vector2(0, -380), new Vector2(360, 100), Palette.Teal, c.clickOpenExtendedCreditsPage, 44);
+        Kit.Button(body, "More", "更多信息", new Vector2(-220, -380), new Vector2(360, 100), Palette.Teal, c.clickOpenExtendedCreditsPage, 44);
+        Kit.Button(body, "Story", "开场故事", new Vector2(220, -380), new Vector2(360, 100), Palette.Violet, c.clickWatchStory, 44);
         BuildExtendedCredits(panel.transform, c);
     }
 

@@ -61,7 +61,12 @@ public sealed class TutorialMenu : Component
         if (!buttons_clickable) return;
         if (backbtn != null) backbtn.alpha = 1f;
         slidenum += 1;
-        if (slidenum == LastSlide && nextbtntext != null) nextbtntext.text = LastCaption;
+        if (slidenum == LastSlide)
+        {
+            if (nextbtntext != null) nextbtntext.text = LastCaption;
+            if (nextbtn != null) Tween.Scale(nextbtn, new Vector3(1.35f, 1.5f, 1f), 0.18f).SetEase(Ease.OutBounce);
+            Log.Write("LAST SLIDE!");
+        }
         if (slidenum <= LastSlide)
         {
             showSlide(slidenum, 1);
@@ -76,6 +81,11 @@ public sealed class TutorialMenu : Component
     {
         if (slidenum == 0 || !buttons_clickable) return;
         slidenum -= 1;
+        if (nextbtn != null)
+        {
+            Tween.Cancel(nextbtn);
+            Tween.Scale(nextbtn, 1f, 0.1f).SetEase(Ease.OutQuart);
+        }
         if (nextbtntext != null) nextbtntext.text = TutorialController.NextCaption;
         if (slidenum == 0 && backbtn != null) backbtn.alpha = 0.2f;
         showSlide(slidenum, -1);
@@ -89,6 +99,10 @@ public sealed class TutorialMenu : Component
         if (backbtn != null) backbtn.alpha = 0.2f;
         buttons_clickable = true;
         if (nextbtntext != null) nextbtntext.text = TutorialController.NextCaption;
-        if (nextbtn != null) Tween.Scale(nextbtn, 1f, 0.1f).SetEase(Ease.OutQuart);
+        if (nextbtn != null)
+        {
+            Tween.Cancel(nextbtn);
+            Tween.Scale(nextbtn, 1f, 0.1f).SetEase(Ease.OutQuart);
+        }
     }
 }

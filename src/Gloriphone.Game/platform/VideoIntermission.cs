@@ -25,6 +25,8 @@ public sealed class VideoIntermission : Component
     public Transform[] notes = Array.Empty<Transform>();
     public Vector3[] notehomes = Array.Empty<Vector3>();
 
+    int _shownLeft = -1;
+
     protected override void Update()
     {
         if (answered) return;
@@ -61,7 +63,12 @@ public sealed class VideoIntermission : Component
         if (countdown != null)
         {
             int left = (int)MathF.Ceiling(MathF.Max(0f, duration - elapsed) - 1e-4f);
-            countdown.text = left > 0 ? "还剩 " + left + " 秒" : "奖励到手！";
+            // a new text only when the second changes, not a new string every frame
+            if (left != _shownLeft)
+            {
+                _shownLeft = left;
+                countdown.text = left > 0 ? "还剩 " + left + " 秒" : "奖励到手！";
+            }
         }
         // the window pops in over its first fifth of a second
         if (window != null)

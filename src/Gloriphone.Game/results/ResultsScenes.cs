@@ -8,7 +8,12 @@ namespace Gloriphone.Game;
 /// </summary>
 public static class ResultsScenes
 {
-    public static void Register() => GameScenes.Add(PointScene.Name, PointScene.Build);
+    public static void Register()
+    {
+        GameScenes.Add(PointScene.Name, PointScene.Build);
+        // only ever booted by name (the screenshot tool); no scene of the game leads to them
+        RegisterPreviews();
+    }
 
     /// <summary>
     /// "points_preview_s", "points_preview_b", "points_preview_f" and "points_preview_reduced" (an A run with

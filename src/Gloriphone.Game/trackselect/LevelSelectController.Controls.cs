@@ -31,6 +31,8 @@ public sealed partial class LevelSelectController
         // steps of 0.05 read cleanly on the label and in the chart
         float v = MathF.Round(speedslider.value * 20f) / 20f;
         speedslider.SetValueWithoutNotify(v);
+        // a drag reports every frame; within one step the speed, the label and the log stay as they are
+        if (v == GlobalVariables.gamescrollspeed) return;
         GlobalVariables.gamescrollspeed = v;
         ShowSpeed();
         Log.Write("scroll speed: " + v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));

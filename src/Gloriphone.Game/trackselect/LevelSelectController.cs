@@ -439,6 +439,8 @@ public sealed partial class LevelSelectController : Component
         quickFlash();
         if (fader != null)
         {
+            // the opening fader's own put-away would hide this one if the list is left within half a second
+            CancelInvoke(nameof(hideFader));
             fader.SetActive(true);
             Tween.Cancel(fader);
             fader.transform.localScale = new Vector3(9, 0.001f, 1);

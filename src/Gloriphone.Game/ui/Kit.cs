@@ -184,7 +184,9 @@ public static class Kit
 
     /// <summary>
     /// A horizontal slider <paramref name="width"/> long: an outlined track, a fill that follows the value and a
-    /// round handle. The engine <see cref="Engine.Slider"/> sits on the returned object's root.
+    /// round handle. The engine <see cref="Engine.Slider"/> sits on the returned object's root; a clear sprite over
+    /// it (child "HitArea") takes the pointer, since the slider's own hit rectangle only counts where no graphic is
+    /// hit and a slider usually sits on a panel.
     /// </summary>
     public static Slider Slider(Transform parent, string name, Vector2 pos, float width, Color fill,
         float value = 0f, float min = 0f, float max = 1f)
@@ -209,6 +211,8 @@ public static class Kit
         s.fill = fillSprite;
         s.handle = handle.transform;
         s.SetValueWithoutNotify(value);
+        // as wide as the handle can reach, so the knob can be caught at either end
+        Rect(root.transform, "HitArea", Vector2.Zero, new Vector2(width + knob.size.X, s.hitSize.Y), Color.Clear, raycast: true);
         return s;
     }
 

@@ -38,6 +38,7 @@ sealed class FrontEndWorld : IDisposable
         SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
         SceneManager.Register(TitleScene.Name, TitleScene.Build);
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
+        SceneManager.Register(StoryScene.Name, StoryScene.Build);
         foreach (var name in Destinations) SceneManager.Register(name, _ => new GameObject(name + "Stand-in"));
     }
 

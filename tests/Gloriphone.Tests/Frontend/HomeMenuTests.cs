@@ -31,6 +31,12 @@ public class HomeMenuTests
         Assert.Equal(HomeScene.Name, Scene.Current.name);
         // 0.65 s after the first click its fade (0.45 s after a 0.25 s delay) is at 0.89; a restarted one would be near 0.4
         Assert.InRange(c.screenfade.alpha, 0.85f, 0.93f);
+        // the lock has run out, but the menu is on its way out: another button changes nothing
+        Assert.Equal(0f, c.waitforclick);
+        c.btnclick2();
+        c.fadeAndLoadScene(6);
+        Assert.Equal(0, c.loadsceneindex);
+        Assert.InRange(c.screenfade.alpha, 0.85f, 0.93f);
         Assert.True(w.host.RunUntilScene("charselect", 0.2f));
         Assert.Equal("levelselect", GlobalVariables.scene_destination);
     }
@@ -168,7 +174,8 @@ public class HomeMenuTests
     public void With_reduced_flashing_there_is_no_flash_no_shake_and_the_logo_starts_flat_at_the_centre()
     {
         using var w = new FrontEndWorld();
-        var c = BootHome(w, reduceFlashing: true);
+        var c = BootHome(w, firstVisit: true, reduceFlashing: true);
+        Assert.Equal(Vector3.One, c.firsttime_obj.transform.GetChild(0).localScale);
         Assert.InRange(c.text_tromb.transform.localScale.Y, 0.009f, 0.02f);
         Assert.Equal(0f, c.text_vantor.transform.localPosition.Y, 1);
         w.host.RunFor(1.2f);
@@ -178,7 +185,8 @@ public class HomeMenuTests
         Assert.Equal(0f, c.screenflash.alpha);
 
         using var w2 = new FrontEndWorld();
-        c = BootHome(w2);
+        c = BootHome(w2, firstVisit: true);
+        Assert.True(c.firsttime_obj.transform.GetChild(0).localScale.X < 0.1f, "the pop-up bounces in from nothing");
         Assert.Equal(800f, c.text_tromb.transform.localPosition.Y, 0);
         c.hoverbtn(0, true);
         Assert.Equal(new Vector3(2, 1, 0), c.fullcanvas.transform.localPosition);

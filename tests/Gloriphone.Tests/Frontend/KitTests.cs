@@ -67,4 +67,42 @@ public class KitTests
         w.host.ClickLogical(new Vector2(0, 0));
         Assert.Equal(1, behind);
     }
+
+    [Fact]
+    public void A_kit_slider_on_a_panel_follows_a_press_and_a_drag_and_its_handle_can_be_caught_at_the_end()
+    {
+        using var w = new FrontEndWorld();
+        Slider s = null;
+        float changed = -1;
+        SceneManager.Register("kit", _ =>
+        {
+            var canvas = Kit.Canvas("Canvas");
+            var panel = Kit.Panel(canvas.transform, "Panel", new Vector2(100, 0), new Vector2(700, 200), Palette.Cream);
+            s = Kit.Slider(panel.transform, "S", Vector2.Zero, 400, Palette.Pink, 0.5f);
+            s.onValueChanged += v => changed = v;
+        });
+        w.host.Boot("kit");
+        // the track runs from x -100 to 300 in the canvas
+        w.host.MovePointerLogical(new Vector2(0, 0));
+        w.host.Step();
+        w.host.PointerDown();
+        w.host.Step();
+        Assert.Equal(0.25f, s.value, 2);
+        w.host.MovePointerLogical(new Vector2(250, 10));
+        w.host.Step();
+        Assert.Equal(0.875f, s.value, 2);
+        Assert.Equal(s.value, changed);
+        w.host.PointerUp();
+        w.host.Step();
+        // the knob at the right end reaches past the track; pressing its outer half still takes the slider
+        w.host.MovePointerLogical(new Vector2(320, 0));
+        w.host.Step();
+        w.host.PointerDown();
+        w.host.Step();
+        w.host.MovePointerLogical(new Vector2(-100, 0));
+        w.host.Step();
+        w.host.PointerUp();
+        w.host.Step();
+        Assert.Equal(0f, s.value, 2);
+    }
 }

@@ -125,6 +125,15 @@ public class TutorialTests
         menu.nextSlide();
         Assert.Equal("我知道了!", menu.nextbtntext.text);
         Assert.Equal("三", menu.tutorial_textfield.text);
+        Assert.Single(w.log, "LAST SLIDE!");
+        w.host.RunFor(0.2f);
+        Assert.Equal(new Vector3(1.35f, 1.5f, 1f), menu.nextbtn.transform.localScale);
+        menu.prevSlide();
+        w.host.RunFor(0.15f);
+        Assert.Equal(Vector3.One, menu.nextbtn.transform.localScale);
+        Assert.Equal("下一步", menu.nextbtntext.text);
+        menu.nextSlide();
+        w.host.RunFor(0.2f);
         menu.nextSlide();
         menu.nextSlide();
         Assert.Single(w.log, "ENDED");
@@ -132,6 +141,8 @@ public class TutorialTests
         Assert.True(menu.Tutorial_Gameobject.activeSelf);
         w.host.RunFor(0.1f);
         Assert.False(menu.Tutorial_Gameobject.activeSelf);
+        w.host.RunFor(0.1f);
+        Assert.Equal(Vector3.One, menu.nextbtn.transform.localScale);
         menu.Open();
         Assert.Equal(0, menu.slidenum);
         Assert.Equal("一", menu.tutorial_textfield.text);

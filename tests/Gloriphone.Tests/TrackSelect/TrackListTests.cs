@@ -119,6 +119,8 @@ public class TrackListTests
         Assert.Equal(pos, c.songindex);
         w.host.RunFor(0.6f);
         Assert.Equal(LevelSelectScene.Name, w.host.Scene.name);
+        // leaving before the opening fader was put away keeps the closing one up
+        Assert.True(c.fader.activeSelf);
         Assert.True(w.host.RunUntilScene("loader", 0.1f));
         Assert.Equal(4, GlobalVariables.chosen_track_index);
         Assert.Equal(pos, GlobalVariables.levelselect_index);
