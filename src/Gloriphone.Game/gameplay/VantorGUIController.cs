@@ -112,13 +112,12 @@ public sealed class VantorGUIController : Component
     public void rainbowEffect()
     {
         if (!rainbowing) return;
+        // One pass, letter by letter: a letter's back layer takes the hue the next letter has before its own step
+        // (for the last letter, the first letter's hue after its step).
         for (int i = 0; i < letters.Length; i++)
         {
             rainbowcounter[i] += 0.14f;
             if (rainbowcounter[i] > 1f) rainbowcounter[i] = 0f;
-        }
-        for (int i = 0; i < letters.Length; i++)
-        {
             var letter = letters[i];
             if (letter == null) continue;
             SetColor(letter, Color.HSV(rainbowcounter[i], 0.77f, 0.95f));

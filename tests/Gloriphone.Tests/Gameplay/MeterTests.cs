@@ -39,6 +39,21 @@ public class MeterTests
     }
 
     [Fact]
+    public void Rainbow_letters_step_one_by_one_and_each_back_layer_takes_the_next_letters_hue_before_its_step()
+    {
+        Boot(Chart(40f));
+        var meter = Gc.vantorcontroller;
+        meter.doRainbow(true);
+        meter.rainbowEffect();
+        Assert.Equal(new[] { 0f, 0f, 0.9f, 0.78f, 0.66f }, meter.rainbowcounter.Select(h => MathF.Round(h, 4)).ToArray());
+        Color Back(int i) => meter.letters[i].transform.GetChild(0).gameObject.GetComponent<Renderer>().color;
+        Assert.Equal(Color.HSV(0.88f, 0.77f, 0.95f), Back(0));
+        Assert.Equal(Color.HSV(0.76f, 0.77f, 0.95f), Back(1));
+        Assert.Equal(Color.HSV(0f, 0.77f, 0.95f), Back(4));
+        Assert.Equal(Color.HSV(0.9f, 0.77f, 0.95f), meter.letters[2].GetComponent<Renderer>().color);
+    }
+
+    [Fact]
     public void Reduced_flashing_keeps_rainbow_mode_but_draws_no_border()
     {
         Boot(Chart(40f), settings: s => s.acc_reduceflashing = true);
