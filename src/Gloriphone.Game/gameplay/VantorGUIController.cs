@@ -63,8 +63,7 @@ public sealed class VantorGUIController : Component
             if (pip != null)
             {
                 pip.SetActive(true);
-                pip.transform.localScale = new Vector3(3f, 2f, 1f);
-                Tween.Scale(pip, 1f, 0.2f).SetEase(Ease.OutQuart);
+                Pop(pip, new Vector3(3f, 2f, 1f), 0.2f);
             }
             Pop(letters[healthcounter / 2], new Vector3(3f, 3f, 1f), 0.15f);
             healthcounter++;
@@ -85,12 +84,20 @@ public sealed class VantorGUIController : Component
         foreach (var letter in letters) Pop(letter, new Vector3(1f, 3.5f, 1f), 0.11f);
     }
 
-    static void Pop(GameObject letter, Vector3 from, float time)
+    /// <summary>A scale pop back to 1; reduced flashing shows the end state at once.</summary>
+    static void Pop(GameObject go, Vector3 from, float time)
     {
-        if (letter == null) return;
-        letter.transform.localScale = from;
-        Tween.Scale(letter, 1f, time).SetEase(Ease.OutQuart);
+        if (go == null) return;
+        if (ReducedFlashing)
+        {
+            go.transform.localScale = Vector3.One;
+            return;
+        }
+        go.transform.localScale = from;
+        Tween.Scale(go, 1f, time).SetEase(Ease.OutQuart);
     }
+
+    static bool ReducedFlashing => GlobalVariables.localsettings?.acc_reduceflashing ?? false;
 
     public void doRainbow(bool onoroff)
     {

@@ -64,6 +64,28 @@ public class MeterTests
         Assert.Equal(0f, gc.gameplayppp.intensity);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pips_best_combo_and_bursts_pop_and_flash_unless_flashing_is_reduced(bool reduced)
+    {
+        Boot(Chart(40f, Note(2f, 1f, 0f, 0f)), settings: s => s.acc_reduceflashing = reduced);
+        var gc = Gc;
+        gc.affectHealthBar(10f);
+        var pip = gc.vantorcontroller.vantorlvl[0];
+        Assert.True(pip.activeSelf);
+        Assert.Equal(reduced ? 1f : 3f, pip.transform.localScale.X);
+        Assert.Equal(reduced ? 1f : 3f, gc.vantorcontroller.letters[0].transform.localScale.X);
+        gc.updateHighestCombo(5);
+        Assert.Equal(reduced ? 1f : 1.5f, gc.highestcomboobj.transform.localScale.X);
+        Assert.Equal("最长组合: 5", gc.highestcomboshad.text);
+        gc.animateOutNote(0, 4);
+        var burst = gc.noteparticles.transform.GetChild(0).gameObject.GetComponent<NoteBurst>();
+        Assert.True(burst.gameObject.activeSelf);
+        Assert.Equal(reduced ? 0f : 0.85f, burst.flash.alpha);
+        Assert.Equal(0.6f, burst.ring.alpha, 3);
+    }
+
     [Fact]
     public void Shown_score_counts_up_by_503_per_step_and_drops_at_once()
     {
