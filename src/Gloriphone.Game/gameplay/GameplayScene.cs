@@ -390,7 +390,7 @@ public static class GameplayScene
         var panel = Node(holder, "panel", 0f, PauseCanvasController.HiddenY);
         pc.panelobj = panel;
         pc.panelrect = panel;
-        Pic(Node(panel, "frame", 0f, -20f), GameplayArt.Panel, 230f, 180f, 1);
+        Pic(Node(panel, "frame", 0f, -27f), GameplayArt.Panel, 236f, 200f, 1);
         var title = Text(Node(panel, "title", 0f, 32f), "暂停", 34f, 3, GameplayArt.Gold, TextAlign.Center, bold: true);
         title.outlineWidth = 3f;
         title.outlineColor = Ink;
