@@ -223,7 +223,7 @@ public static class GameplayScene
 
     static void BuildHealthMeter(GameController gc, GameObject stage)
     {
-        var meter = Node(stage, "healthmeter", -740f, 362f);
+        var meter = Node(stage, "healthmeter", -740f, 344f);
         gc.healthmeter = meter;
         meter.transform.localScale = new Vector3(150f, 150f, 1f);
         var obj = Node(meter, "healthobj");
@@ -242,7 +242,7 @@ public static class GameplayScene
         gc.healthfill = fill;
         Pic(Node(obj, "frame"), GameplayArt.MeterFrame, 3.95f, 0.82f, OHud + 2);
 
-        var word = Node(stage, "vantorword", -740f, 438f);
+        var word = Node(stage, "vantorword", -740f, 420f);
         var vantor = word.AddComponent<VantorGUIController>();
         gc.vantorcontroller = vantor;
         string letters = "GLORI";
