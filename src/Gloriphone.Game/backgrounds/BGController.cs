@@ -72,6 +72,9 @@ public sealed partial class BGController : Component
         {
             bgplane?.SetActive(false);
             foreach (var l in Layers) l?.SetActive(false);
+            // The free-play background keeps further layers past the eighth; the stage must still be plain black.
+            if (root.childCount > 1)
+                for (int i = 8; i < root.GetChild(1).childCount; i++) root.GetChild(1).GetChild(i).gameObject.SetActive(false);
             var cam = fullbgobject.GetComponentInChildren<Camera>(true);
             if (cam != null) cam.backgroundColor = new Color(0f, 0f, 0f, 1f);
             return;

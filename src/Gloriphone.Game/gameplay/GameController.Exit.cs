@@ -36,10 +36,14 @@ public sealed partial class GameController
         SetPauseeeeeed();
     }
 
-    /// <summary>The on-screen pause button (and the Escape key): closes the curtains over the stage and offers retry or quit.</summary>
+    /// <summary>
+    /// The on-screen pause button (and the Escape key): closes the curtains over the stage and offers retry or quit.
+    /// Once the chart has ended the curtains are already closing towards the results; a pause then would turn the
+    /// run into a quit and route it to the track list, and the finished run would never be counted.
+    /// </summary>
     public void SetPauseeeeeed()
     {
-        if (quitting || freeplay || clock.MusicPosition <= 0.5f) return;
+        if (quitting || level_finshed || freeplay || clock.MusicPosition <= 0.5f) return;
         Log.Write("暂停界面");
         if (musictrack != null) musictrack.Pause();
         clock.MusicPaused();

@@ -91,8 +91,10 @@ public sealed partial class GameController
         if (highestcomboobj != null)
         {
             Tween.Cancel(highestcomboobj);
-            highestcomboobj.transform.localScale = new Vector3(1.5f, 1.2f, 1f);
-            Tween.Scale(highestcomboobj, Vector3.One, 0.1f).SetEase(Ease.OutQuart);
+            // Reduced flashing keeps the text still: no scale pop.
+            bool pop = !Settings.acc_reduceflashing;
+            highestcomboobj.transform.localScale = pop ? new Vector3(1.5f, 1.2f, 1f) : Vector3.One;
+            if (pop) Tween.Scale(highestcomboobj, Vector3.One, 0.1f).SetEase(Ease.OutQuart);
         }
         if (highestcombo != null) highestcombo.text = "最长组合: <color=#ffff00>" + thecombo + "</color>";
         if (highestcomboshad != null) highestcomboshad.text = "最长组合: " + thecombo;

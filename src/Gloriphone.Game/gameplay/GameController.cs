@@ -479,7 +479,9 @@ public sealed partial class GameController : Component
 
         bool tooting = TootHeld();
         if (!freeplay) ScoreDisplay(dt);
-        if (!leveleditor) NoteProgression(tooting);
+        // Free play loads no chart, so its current note is an empty one at x 0 that would start and end
+        // (and write both to the log) every other frame.
+        if (!leveleditor && !freeplay) NoteProgression(tooting);
         movementMouse();
         PauseKey();
         if (!controllermode) TootStartStop(tooting);

@@ -6,7 +6,8 @@ namespace Gloriphone.Game;
 /// <summary>
 /// Builds what the gameplay scene looks like and binds its controls; <see cref="GameController"/> holds what
 /// it does. Canvases back to front: the background (its own camera), the stage with the performer and the
-/// playfield, the rainbow border, the curtains, the pause panel.
+/// playfield, the rainbow border, the curtains. The pause panel lies in the curtains' canvas, over the curtains and
+/// under their full-screen fades, so the fade at a retry or a quit covers the panel too.
 /// </summary>
 public static class GameplayScene
 {
@@ -79,7 +80,7 @@ public static class GameplayScene
 
         gc.rainbowcontroller = BuildRainbow();
         gc.curtains = BuildCurtains(gc);
-        BuildPause(gc);
+        BuildPause(gc, gc.curtains.transform.parent.parent.gameObject);
     }
 
     // ---- playfield ----
@@ -221,7 +222,7 @@ public static class GameplayScene
 
     static void BuildHealthMeter(GameController gc, GameObject stage)
     {
-        var meter = Node(stage, "healthmeter", -740f, 362f);
+        var meter = Node(stage, "healthmeter", -740f, 344f);
         gc.healthmeter = meter;
         meter.transform.localScale = new Vector3(150f, 150f, 1f);
         var obj = Node(meter, "healthobj");
@@ -240,7 +241,7 @@ public static class GameplayScene
         gc.healthfill = fill;
         Pic(Node(obj, "frame"), GameplayArt.MeterFrame, 3.95f, 0.82f, OHud + 2);
 
-        var word = Node(stage, "vantorword", -740f, 438f);
+        var word = Node(stage, "vantorword", -740f, 420f);
         var vantor = word.AddComponent<VantorGUIController>();
         gc.vantorcontroller = vantor;
         string letters = "GLORI";
@@ -372,16 +373,20 @@ public static class GameplayScene
 
     // ---- pause ----
 
-    static void BuildPause(GameController gc)
+    // Sorting orders of the pause panel inside the curtains' canvas: above the curtains and the spotlight (0-2),
+    // below the full-screen fades (100).
+    const int OPause = 50;
+
+    static void BuildPause(GameController gc, GameObject curtaincanvas)
     {
-        var canvas = Canvas("pausecanvas", 20);
+        var canvas = Node(curtaincanvas, "pausecanvas");
         gc.pausecanvas = canvas;
         var pc = canvas.AddComponent<PauseCanvasController>();
         pc.gc = gc;
         gc.pausecontroller = pc;
         var fade = Node(canvas, "pausefade");
         fade.AddComponent<CanvasGroup>();
-        Pic(fade, Texture.White, 2000f, 1200f, 0, new Color(0f, 0f, 0f, 0.35f));
+        Pic(fade, Texture.White, 2000f, 1200f, OPause, new Color(0f, 0f, 0f, 0.35f));
         pc.pausefade = fade;
 
         var holder = Node(canvas, "panelholder");
@@ -389,11 +394,11 @@ public static class GameplayScene
         var panel = Node(holder, "panel", 0f, PauseCanvasController.HiddenY);
         pc.panelobj = panel;
         pc.panelrect = panel;
-        Pic(Node(panel, "frame", 0f, -20f), GameplayArt.Panel, 230f, 180f, 1);
-        var title = Text(Node(panel, "title", 0f, 32f), "暂停", 34f, 3, GameplayArt.Gold, TextAlign.Center, bold: true);
+        Pic(Node(panel, "frame", 0f, -27f), GameplayArt.Panel, 236f, 200f, OPause + 1);
+        var title = Text(Node(panel, "title", 0f, 32f), "暂停", 34f, OPause + 3, GameplayArt.Gold, TextAlign.Center, bold: true);
         title.outlineWidth = 3f;
         title.outlineColor = Ink;
-        Text(Node(panel, "hint", 0f, 4f), "谢幕还是重来？", 13f, 3, GameplayArt.Cream, TextAlign.Center, box: new Vector2(200f, 20f));
+        Text(Node(panel, "hint", 0f, 4f), "谢幕还是重来？", 13f, OPause + 3, GameplayArt.Cream, TextAlign.Center, box: new Vector2(200f, 20f));
 
         var retry = PanelButton(panel, "button1", "重试", PauseCanvasController.ArrowY[0], Color.Hex("#3bceac"));
         retry.onClick += pc.clickButton1;
@@ -405,18 +410,18 @@ public static class GameplayScene
         quit.onPointerExit += () => pc.mouseOutGenericBtn(2);
 
         pc.pausearrow = Node(panel, "pausearrow", -78f, PauseCanvasController.ArrowY[0]);
-        Pic(pc.pausearrow, GameplayArt.Arrow, 22f, 22f, 4);
+        Pic(pc.pausearrow, GameplayArt.Arrow, 22f, 22f, OPause + 4);
         pc.pausearrowr = Node(panel, "pausearrowr", 78f, PauseCanvasController.ArrowY[0]);
-        Pic(pc.pausearrowr, GameplayArt.Arrow, 22f, 22f, 4).flipX = true;
+        Pic(pc.pausearrowr, GameplayArt.Arrow, 22f, 22f, OPause + 4).flipX = true;
         canvas.SetActive(false);
     }
 
     static Button PanelButton(GameObject panel, string name, string text, float y, Color color)
     {
         var go = Node(panel, name, 0f, y);
-        Pic(go, GameplayArt.RoundedBox, 116f, 36f, 2, color).raycastTarget = true;
+        Pic(go, GameplayArt.RoundedBox, 116f, 36f, OPause + 2, color).raycastTarget = true;
         var b = go.AddComponent<Button>();
-        var t = Text(Node(go, "label"), text, 20f, 3, Color.White, TextAlign.Center, bold: true);
+        var t = Text(Node(go, "label"), text, 20f, OPause + 3, Color.White, TextAlign.Center, bold: true);
         t.outlineWidth = 2.5f;
         t.outlineColor = Ink;
         return b;

@@ -55,9 +55,14 @@ public sealed class NoteBurst : Component
             var go = flash.gameObject;
             Tween.Cancel(go);
             go.transform.localScale = new Vector3(0.15f, 0.15f, 1f);
-            flash.alpha = 0.85f;
-            Tween.Scale(go, new Vector3(0.9f, 0.9f, 1f), 0.25f).SetEase(Ease.OutQuart);
-            Tween.Alpha(go, 0f, 0.25f);
+            // Reduced flashing: the ring and the label still show the grade, the flash stays dark.
+            bool flashes = !(GlobalVariables.localsettings?.acc_reduceflashing ?? false);
+            flash.alpha = flashes ? 0.85f : 0f;
+            if (flashes)
+            {
+                Tween.Scale(go, new Vector3(0.9f, 0.9f, 1f), 0.25f).SetEase(Ease.OutQuart);
+                Tween.Alpha(go, 0f, 0.25f);
+            }
         }
         if (label != null)
         {

@@ -63,8 +63,7 @@ public sealed class VantorGUIController : Component
             if (pip != null)
             {
                 pip.SetActive(true);
-                pip.transform.localScale = new Vector3(3f, 2f, 1f);
-                Tween.Scale(pip, 1f, 0.2f).SetEase(Ease.OutQuart);
+                Pop(pip, new Vector3(3f, 2f, 1f), 0.2f);
             }
             Pop(letters[healthcounter / 2], new Vector3(3f, 3f, 1f), 0.15f);
             healthcounter++;
@@ -85,12 +84,20 @@ public sealed class VantorGUIController : Component
         foreach (var letter in letters) Pop(letter, new Vector3(1f, 3.5f, 1f), 0.11f);
     }
 
-    static void Pop(GameObject letter, Vector3 from, float time)
+    /// <summary>A scale pop back to 1; reduced flashing shows the end state at once.</summary>
+    static void Pop(GameObject go, Vector3 from, float time)
     {
-        if (letter == null) return;
-        letter.transform.localScale = from;
-        Tween.Scale(letter, 1f, time).SetEase(Ease.OutQuart);
+        if (go == null) return;
+        if (ReducedFlashing)
+        {
+            go.transform.localScale = Vector3.One;
+            return;
+        }
+        go.transform.localScale = from;
+        Tween.Scale(go, 1f, time).SetEase(Ease.OutQuart);
     }
+
+    static bool ReducedFlashing => GlobalVariables.localsettings?.acc_reduceflashing ?? false;
 
     public void doRainbow(bool onoroff)
     {
@@ -112,13 +119,12 @@ public sealed class VantorGUIController : Component
     public void rainbowEffect()
     {
         if (!rainbowing) return;
+        // One pass, letter by letter: a letter's back layer takes the hue the next letter has before its own step
+        // (for the last letter, the first letter's hue after its step).
         for (int i = 0; i < letters.Length; i++)
         {
             rainbowcounter[i] += 0.14f;
             if (rainbowcounter[i] > 1f) rainbowcounter[i] = 0f;
-        }
-        for (int i = 0; i < letters.Length; i++)
-        {
             var letter = letters[i];
             if (letter == null) continue;
             SetColor(letter, Color.HSV(rainbowcounter[i], 0.77f, 0.95f));

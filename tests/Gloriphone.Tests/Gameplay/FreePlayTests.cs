@@ -10,6 +10,7 @@ public class FreePlayTests
     [Fact]
     public void Free_play_has_no_chart_or_score_toots_after_a_second_and_leaves_for_home_on_escape()
     {
+        using var log = new LogTap();
         var host = Boot(Chart(4f, Note(1f, 1f, 0f, 0f)), destination: "freeplay");
         var gc = Gc;
         Assert.True(gc.freeplay);
@@ -30,6 +31,7 @@ public class FreePlayTests
         host.RunFor(0.3f);
         Assert.True(gc.noteplaying);
         host.ReleaseKey(KeyCode.Space);
+        Assert.DoesNotContain(log.lines, l => l.StartsWith("note "));
 
         host.HoldKey(KeyCode.Escape);
         host.RunFor(1f);

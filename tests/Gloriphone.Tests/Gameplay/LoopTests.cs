@@ -167,6 +167,17 @@ public class LoopTests
         Assert.Equal(held, gc.musictrack.time);
     }
 
+    [Fact]
+    public void Escape_while_the_curtains_close_on_a_finished_chart_still_leads_to_the_results()
+    {
+        var host = Boot(Chart(4f, Note(1f, 1f, 0f, 0f)));
+        var gc = Gc;
+        Assert.True(host.RunUntil(() => gc.level_finshed, 10f));
+        host.HoldKey(KeyCode.Escape);
+        Assert.True(host.RunUntilScene("points", 1.5f));
+        Assert.False(gc.paused);
+    }
+
     [Theory]
     [InlineData(true, false, "levelselect", 0, false, "levelselect")]
     [InlineData(true, true, "levelselect", 0, false, "gameplay")]

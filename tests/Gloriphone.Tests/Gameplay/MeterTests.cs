@@ -39,6 +39,21 @@ public class MeterTests
     }
 
     [Fact]
+    public void Rainbow_letters_step_one_by_one_and_each_back_layer_takes_the_next_letters_hue_before_its_step()
+    {
+        Boot(Chart(40f));
+        var meter = Gc.vantorcontroller;
+        meter.doRainbow(true);
+        meter.rainbowEffect();
+        Assert.Equal(new[] { 0f, 0f, 0.9f, 0.78f, 0.66f }, meter.rainbowcounter.Select(h => MathF.Round(h, 4)).ToArray());
+        Color Back(int i) => meter.letters[i].transform.GetChild(0).gameObject.GetComponent<Renderer>().color;
+        Assert.Equal(Color.HSV(0.88f, 0.77f, 0.95f), Back(0));
+        Assert.Equal(Color.HSV(0.76f, 0.77f, 0.95f), Back(1));
+        Assert.Equal(Color.HSV(0f, 0.77f, 0.95f), Back(4));
+        Assert.Equal(Color.HSV(0.9f, 0.77f, 0.95f), meter.letters[2].GetComponent<Renderer>().color);
+    }
+
+    [Fact]
     public void Reduced_flashing_keeps_rainbow_mode_but_draws_no_border()
     {
         Boot(Chart(40f), settings: s => s.acc_reduceflashing = true);
@@ -47,6 +62,28 @@ public class MeterTests
         Assert.True(gc.rainbowcontroller.vantormode);
         Assert.False(gc.rainbowcontroller.rainbowbottom.activeSelf);
         Assert.Equal(0f, gc.gameplayppp.intensity);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pips_best_combo_and_bursts_pop_and_flash_unless_flashing_is_reduced(bool reduced)
+    {
+        Boot(Chart(40f, Note(2f, 1f, 0f, 0f)), settings: s => s.acc_reduceflashing = reduced);
+        var gc = Gc;
+        gc.affectHealthBar(10f);
+        var pip = gc.vantorcontroller.vantorlvl[0];
+        Assert.True(pip.activeSelf);
+        Assert.Equal(reduced ? 1f : 3f, pip.transform.localScale.X);
+        Assert.Equal(reduced ? 1f : 3f, gc.vantorcontroller.letters[0].transform.localScale.X);
+        gc.updateHighestCombo(5);
+        Assert.Equal(reduced ? 1f : 1.5f, gc.highestcomboobj.transform.localScale.X);
+        Assert.Equal("最长组合: 5", gc.highestcomboshad.text);
+        gc.animateOutNote(0, 4);
+        var burst = gc.noteparticles.transform.GetChild(0).gameObject.GetComponent<NoteBurst>();
+        Assert.True(burst.gameObject.activeSelf);
+        Assert.Equal(reduced ? 0f : 0.85f, burst.flash.alpha);
+        Assert.Equal(0.6f, burst.ring.alpha, 3);
     }
 
     [Fact]

@@ -41,4 +41,15 @@ public class SetUpTests
         Assert.False(bg.bgplane.activeSelf);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), bg.fullbgobject.GetComponent<Camera>().backgroundColor);
     }
+
+    [Theory]
+    [InlineData("levelselect")]
+    [InlineData("freeplay")]
+    public void Disabled_song_backgrounds_leave_nothing_of_the_background_drawn(string destination)
+    {
+        var host = Boot(Chart(40f), settings: s => s.acc_disablesongbgs = true, destination: destination);
+        host.RunFor(0.3f);
+        var bg = Gc.bgcontroller.fullbgobject;
+        Assert.DoesNotContain(bg.GetComponentsInChildren<Renderer>(), r => r.enabled);
+    }
 }
