@@ -7,16 +7,30 @@ namespace Gloriphone.ContentBuilder;
 /// <list type="bullet">
 /// <item>charts of every song (or the named ones) always;</item>
 /// <item>--audio also renders those songs' backing music (needs fluidsynth, the GM bank and oggenc);</item>
-/// <item>--sounds the trombone sound packs (names may pick packs), --sfx the sound effects, --music the menu music.</item>
+/// <item>--sounds the trombone sound packs (names may pick packs), --sfx the sound effects, --music the menu music;</item>
+/// <item>measure [names...] prints the listening notes of the committed track music without rendering or building.</item>
 /// </list>
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "measure")
+        {
+            try
+            {
+                Songs.SongLibrary.Measure(Path.Combine(ContentPaths.FindRoot(), "content"), args.Skip(1).ToList(), Console.Out);
+                return 0;
+            }
+            catch (Exception e) when (Expected(e) || e is AggregateException { InnerExceptions: var inner } && inner.All(Expected))
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+        }
         if (args.Length == 0 || args[0] != "build")
         {
-            Console.Error.WriteLine("usage: build [--audio] [--sounds] [--sfx] [--music] [names...]");
+            Console.Error.WriteLine("usage: build [--audio] [--sounds] [--sfx] [--music] [names...] | measure [names...]");
             return 2;
         }
         var flags = args.Skip(1).Where(a => a.StartsWith("--")).ToHashSet();

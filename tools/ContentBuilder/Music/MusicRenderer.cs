@@ -62,6 +62,15 @@ public static class MusicRenderer
     {
         var pcm = Render(song);
         Tools.EncodeOgg(pcm, path, 5);
+        return Measure(song, path);
+    }
+
+    /// <summary>
+    /// The listening notes of a rendered file against its source: length, loudness, peak, the heard beat and how
+    /// far the onsets sit from the chart's grid, the key of the backing and the melody and how well they agree.
+    /// </summary>
+    public static string Measure(Song song, string path)
+    {
         var back = Tools.DecodeOgg(path);
         var notes = $"{Path.GetFileName(path)}: {back.Seconds:F2} s, {Loudness.Integrated(back):F1} LUFS, peak {Analysis.Db(back.Peak()):F1} dBFS";
         double bpm = MusicAnalysis.Tempo(back, song.tempo);

@@ -25,6 +25,28 @@ public static class SongLibrary
         return NrbfCodec.Serialize(ChartBuilder.Build(song));
     }
 
+    /// <summary>
+    /// How busy the chart is, for setting it against the catalogue's difficulty: toots (separate notes) per second
+    /// and semitones the pointer travels per second, over the span from the first note to the last, and the
+    /// shortest release gap in seconds.
+    /// </summary>
+    public static string Density(Song song)
+    {
+        if (song.melody.Count == 0) return "no notes";
+        var m = song.melody;
+        double span = (m[^1].End - m[0].start) * song.SecondsPerBeat;
+        int toots = m.Count - m.Take(m.Count - 1).Count(n => n.connect);
+        double travel = 0, shortest = double.MaxValue;
+        for (int i = 0; i < m.Count; i++)
+        {
+            travel += Math.Abs(m[i].endKey - m[i].startKey);
+            if (i == 0) continue;
+            travel += Math.Abs(m[i].startKey - m[i - 1].endKey);
+            if (!m[i - 1].connect) shortest = Math.Min(shortest, (m[i].start - m[i - 1].End) * song.SecondsPerBeat);
+        }
+        return $"{toots / span:F2} toots/s, {travel / span:F1} semitones/s, shortest release {shortest * 1000:F0} ms";
+    }
+
     /// <summary>A chain of connected notes is one toot; it must end before the breath runs out.</summary>
     static void CheckBreath(Song song)
     {
@@ -40,6 +62,19 @@ public static class SongLibrary
         }
     }
 
+    /// <summary>Prints the listening notes of the committed music of these songs (all when none are named), rendering nothing.</summary>
+    public static void Measure(string content, IReadOnlyCollection<string> names, TextWriter log)
+    {
+        var files = SongFiles(content, names).ToList();
+        var notes = new string[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            string music = Path.Combine(content, "music", Path.GetFileNameWithoutExtension(files[i]) + ".ogg");
+            notes[i] = File.Exists(music) ? MusicRenderer.Measure(SongParser.ParseFile(files[i]), music) : Path.GetFileName(music) + ": missing";
+        });
+        foreach (var n in notes) log.WriteLine("  music/" + n);
+    }
+
     public static void Build(string content, IReadOnlyCollection<string> names, bool audio, TextWriter log)
     {
         var listening = new List<string>();
@@ -51,7 +86,7 @@ public static class SongLibrary
             string tmb = Path.Combine(content, "leveldata", trackref + ".tmb");
             Directory.CreateDirectory(Path.GetDirectoryName(tmb)!);
             File.WriteAllBytes(tmb, bytes);
-            log.WriteLine($"  leveldata/{trackref}.tmb  {song.melody.Count} notes, {song.events.Count} events, end {song.end * song.SecondsPerBeat:F1} s");
+            log.WriteLine($"  leveldata/{trackref}.tmb  {song.melody.Count} notes, {song.events.Count} events, end {song.end * song.SecondsPerBeat:F1} s, {Density(song)}");
             if (audio)
             {
                 string note = MusicRenderer.RenderTo(song, Path.Combine(content, "music", trackref + ".ogg"));

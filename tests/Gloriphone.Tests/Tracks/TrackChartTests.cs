@@ -1,0 +1,41 @@
+using Gloriphone.Engine.Serialization;
+using Gloriphone.Game;
+using Xunit;
+
+namespace Gloriphone.Tests.Tracks;
+
+/// <summary>What makes the open tracks fair to play, read from their committed charts.</summary>
+public class TrackChartTests
+{
+    static SavedLevel Chart(string trackref) =>
+        NrbfCodec.Deserialize<SavedLevel>(File.ReadAllBytes(Path.Combine(Content.ContentFiles.ContentDir, "leveldata", trackref + ".tmb")));
+
+    /// <summary>Event numbers that start each track's confetti.</summary>
+    static readonly Dictionary<string, int> Confetti = new()
+    {
+        ["warmup"] = 2, ["ballgame"] = 2, ["mare"] = 13, ["blowfly"] = 4,
+        ["baboons"] = 3, ["entertainer"] = 4, ["gladiators"] = 4, ["merengue"] = 5,
+    };
+
+    [Theory]
+    [MemberData(nameof(TrackRunTests.OpenTracks), MemberType = typeof(TrackRunTests))]
+    public void Every_release_gap_leaves_two_frames_at_30_fps_and_the_confetti_falls_near_the_end(string trackref)
+    {
+        var chart = Chart(trackref);
+        float secondsPerBeat = 60f / chart.tempo;
+        var notes = chart.savedleveldata;
+        for (int i = 1; i < notes.Count; i++)
+        {
+            float gap = notes[i][0] - (notes[i - 1][0] + notes[i - 1][1]);
+            if (Math.Abs(gap) < 0.01f) continue; // a continuing slide: no release
+            // One frame to let go and one to blow again before the next note's first sample.
+            Assert.True(gap * secondsPerBeat >= 2f / 30f,
+                $"{trackref}: only {gap * secondsPerBeat * 1000:F0} ms to let go before the note at beat {notes[i][0]}");
+        }
+
+        var confetti = chart.bgdata.Where(e => (int)e[1] == Confetti[trackref]).Select(e => e[0]).ToList();
+        float end = chart.endpoint * secondsPerBeat;
+        Assert.Single(confetti);
+        Assert.InRange(confetti[0], 0.75f * end, end);
+    }
+}
