@@ -38,20 +38,44 @@ public class SavedLevel
     {
         var asset = Resources.Load<TextAsset>(resourceName);
         if (asset == null) return null;
+        string why;
         try
         {
-            return NrbfCodec.Deserialize<SavedLevel>(asset.bytes);
+            var level = NrbfCodec.Deserialize<SavedLevel>(asset.bytes);
+            why = problemOf(level);
+            if (why == null) return level;
         }
-        catch (NrbfFormatException e)
-        {
-            Log.Write("Damaged chart resource " + resourceName + " (" + e.Message + ").");
-            return null;
-        }
+        catch (NrbfFormatException e) { why = e.Message; }
+        Log.Write("Damaged chart resource " + resourceName + " (" + why + ").");
+        return null;
+    }
+
+    /// <summary>
+    /// Why a decoded chart cannot be played, or null. The scene indexes every note's five values, every event's
+    /// three and both colours' three, and divides by the beat spacing, so a record that breaks those shapes would
+    /// stop the scene half-built; it is treated as a damaged chart instead.
+    /// </summary>
+    public static string problemOf(SavedLevel level)
+    {
+        if (level.savedleveldata != null)
+            for (int i = 0; i < level.savedleveldata.Count; i++)
+                if (level.savedleveldata[i] == null || level.savedleveldata[i].Length < 5) return "note " + i + " has fewer than five values";
+        if (level.bgdata != null)
+            for (int i = 0; i < level.bgdata.Count; i++)
+                if (level.bgdata[i] == null || level.bgdata[i].Length < 3) return "background event " + i + " has fewer than three values";
+        if (level.lyricspos != null)
+            for (int i = 0; i < level.lyricspos.Count; i++)
+                if (level.lyricspos[i] == null || level.lyricspos[i].Length < 2) return "lyric " + i + " has no position";
+        // a chart with only one of the colours keeps the default colours, as one with none does
+        if (level.note_color_start != null && level.note_color_end != null && (level.note_color_start.Length < 3 || level.note_color_end.Length < 3))
+            return "note colours have fewer than three channels";
+        if (level.savednotespacing <= 0) return "beat spacing " + level.savednotespacing + " is not positive";
+        return null;
     }
 
     /// <summary>The chart in a file (the editor's charts); null when missing (no log line) or damaged (logged, moved aside).</summary>
     public static SavedLevel fromFile(string path) =>
-        File.Exists(path) ? RecordFiles.Read<SavedLevel>(path, "chart", out _) : null;
+        File.Exists(path) ? RecordFiles.Read<SavedLevel>(path, "chart", out _, problemOf) : null;
 
     /// <summary>Writes the chart atomically; false (and a log line) when it could not be written.</summary>
     public static bool writeFile(string path, SavedLevel level) => RecordFiles.Write(path, level, "chart");

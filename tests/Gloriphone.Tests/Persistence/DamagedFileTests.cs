@@ -255,4 +255,30 @@ public class DamagedFileTests
                 return b[..(b.Length - rng.Next(2))];
         }
     }
+
+    [Theory]
+    [InlineData("short note")]
+    [InlineData("short event")]
+    [InlineData("short lyric position")]
+    [InlineData("short colour")]
+    [InlineData("zero spacing")]
+    public void Decodable_charts_whose_shapes_the_scene_cannot_play_read_as_damaged(string fault)
+    {
+        var level = RecordSamples.Level();
+        level.note_color_end = new[] { 0f, 0f, 1f };
+        Assert.Null(SavedLevel.problemOf(level));
+        switch (fault)
+        {
+            case "short note": level.savedleveldata[2] = new[] { 1f, 1f, 0f }; break;
+            case "short event": level.bgdata[0] = new[] { 1f }; break;
+            case "short lyric position": level.lyricspos[1] = new float[1]; break;
+            case "short colour": level.note_color_start = new[] { 1f }; break;
+            case "zero spacing": level.savednotespacing = 0; break;
+        }
+        using var d = new DataFolder();
+        File.WriteAllBytes(d.File("editor.tmb"), NrbfCodec.Serialize(level));
+        Assert.Null(SavedLevel.fromFile(d.File("editor.tmb")));
+        Assert.Contains(d.log, l => l.StartsWith("Damaged chart file "));
+        Assert.False(File.Exists(d.File("editor.tmb")));
+    }
 }
