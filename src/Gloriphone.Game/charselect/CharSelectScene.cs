@@ -62,24 +62,7 @@ public static class CharSelectScene
         AndroidBridge.Place();
     }
 
-    static Sprite Picture(Transform parent, string name, Texture tex, Vector2 pos, Vector2 size, int sortingOrder = 0)
-    {
-        var s = Kit.Node(parent, name, pos).AddComponent<Sprite>();
-        s.texture = tex;
-        s.size = size;
-        s.raycastTarget = false;
-        s.sortingOrder = sortingOrder;
-        return s;
-    }
 
-    static Button Wire(GameObject go, Action click, Action enter = null, Action exit = null)
-    {
-        var b = go.AddComponent<Button>();
-        if (click != null) b.onClick += click;
-        if (enter != null) b.onPointerEnter += enter;
-        if (exit != null) b.onPointerExit += exit;
-        return b;
-    }
 
     static CanvasGroup Group(Transform parent, string name, float alpha, Vector2 pos = default)
     {
@@ -104,7 +87,7 @@ public static class CharSelectScene
     static void BuildBackground(Transform canvas, CharSelectController c)
     {
         var bg = Kit.Node(canvas, "Background");
-        var burst = Picture(bg.transform, "Sunburst", FrontEndArt.Sunburst(Palette.Dusk, Palette.Night, 16, 512), new Vector2(0, 120), new Vector2(2300, 2300));
+        var burst = Kit.Picture(bg.transform, "Sunburst", FrontEndArt.Sunburst(Palette.Dusk, Palette.Night, 16, 512), new Vector2(0, 120), new Vector2(2300, 2300));
         burst.color = new Color(1, 1, 1, 0.55f);
         bg.AddComponent<BackdropSpin>().target = burst.transform;
 
@@ -129,7 +112,7 @@ public static class CharSelectScene
     {
         var node = Kit.Node(parent, name);
         node.transform.localPosition = start;
-        var s = Picture(node.transform, "Pattern", tex, new Vector2(-target.X, -target.Y) + onScreen, size);
+        var s = Kit.Picture(node.transform, "Pattern", tex, new Vector2(-target.X, -target.Y) + onScreen, size);
         s.uvRect = new Vector4(0, 0, size.X / tile.X, size.Y / tile.Y);
         return node;
     }
@@ -152,9 +135,9 @@ public static class CharSelectScene
         var size = PortraitSize;
         Kit.Shadow(root.transform, Vector2.Zero, size, 34);
         Kit.Box(root.transform, "Body", Vector2.Zero, size, Palette.Cream, 34, Kit.Outline, raycast: true);
-        var spot = Picture(root.transform, "Spot", ArtKit.Circle(256, CardColors[p]), new Vector2(0, 10), new Vector2(330, 330));
+        var spot = Kit.Picture(root.transform, "Spot", ArtKit.Circle(256, CardColors[p]), new Vector2(0, 10), new Vector2(330, 330));
         spot.color = new Color(1, 1, 1, 0.9f);
-        var floor = Picture(root.transform, "Floor", ArtKit.Circle(128, Palette.Darker(CardColors[p], 0.7f)), new Vector2(0, -178), new Vector2(260, 64));
+        var floor = Kit.Picture(root.transform, "Floor", ArtKit.Circle(128, Palette.Darker(CardColors[p], 0.7f)), new Vector2(0, -178), new Vector2(260, 64));
         floor.color = new Color(1, 1, 1, 0.6f);
 
         v.picture = Group(root.transform, "Picture", 1f);
@@ -186,7 +169,7 @@ public static class CharSelectScene
         v.hover = hover;
 
         var marker = Group(root.transform, "Marker", 0f, new Vector2(size.X / 2 - 36, size.Y / 2 - 36));
-        Picture(marker.transform, "Star", ArtKit.Star(160, 5, Palette.Yellow), Vector2.Zero, new Vector2(110, 110));
+        Kit.Picture(marker.transform, "Star", ArtKit.Star(160, 5, Palette.Yellow), Vector2.Zero, new Vector2(110, 110));
         v.marker = marker;
 
         if (p <= 1)
@@ -197,14 +180,14 @@ public static class CharSelectScene
         else
         {
             var lockNode = Kit.Node(root.transform, "Lock", new Vector2(0, 10));
-            Picture(lockNode.transform, "Image", ArtKit.Lock(256), Vector2.Zero, new Vector2(300, 300));
+            Kit.Picture(lockNode.transform, "Image", ArtKit.Lock(256), Vector2.Zero, new Vector2(300, 300));
             lockNode.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
             v.lockbadge = lockNode;
             lockNode.SetActive(false);
         }
 
         int index = p;
-        Wire(root, () => c.clickChr(index), () => c.showHover(index, true), () => c.showHover(index, false));
+        Kit.Wire(root, () => c.clickChr(index), () => c.showHover(index, true), () => c.showHover(index, false));
         c.portraits[p] = v;
     }
 
@@ -215,15 +198,15 @@ public static class CharSelectScene
         root.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
         var look = Performers.LookOf(k);
         var marker = Kit.Node(root.transform, "Marker");
-        Picture(marker.transform, "Ring", KitArt.Disc(60, 10, Palette.Yellow, Palette.Ink), Vector2.Zero, new Vector2(128, 128));
+        Kit.Picture(marker.transform, "Ring", KitArt.Disc(60, 10, Palette.Yellow, Palette.Ink), Vector2.Zero, new Vector2(128, 128));
         var disc = Kit.Node(root.transform, "Disc").AddComponent<Sprite>();
         disc.texture = KitArt.Disc(48, 7, look.top.color, Palette.Ink);
         disc.size = new Vector2(100, 100);
-        var hair = Picture(root.transform, "Hair", KitArt.Disc(20, 5, look.hair.color, Palette.Ink), new Vector2(24, 24), new Vector2(44, 44));
+        var hair = Kit.Picture(root.transform, "Hair", KitArt.Disc(20, 5, look.hair.color, Palette.Ink), new Vector2(24, 24), new Vector2(44, 44));
         hair.raycastTarget = false;
         marker.SetActive(false);
         int index = k;
-        Wire(root, () => c.clickColor(index), () => c.HoverOverColor(index), () => c.HoverOutColor(index));
+        Kit.Wire(root, () => c.clickColor(index), () => c.HoverOverColor(index), () => c.HoverOutColor(index));
         c.colors[k] = new ColorView { root = root, marker = marker };
     }
 
@@ -245,7 +228,7 @@ public static class CharSelectScene
         v.marker = marker;
         marker.SetActive(false);
         var lockNode = Kit.Node(root.transform, "Lock");
-        v.lockimage = Picture(lockNode.transform, "Image", ArtKit.Lock(160), Vector2.Zero, new Vector2(180, 180));
+        v.lockimage = Kit.Picture(lockNode.transform, "Image", ArtKit.Lock(160), Vector2.Zero, new Vector2(180, 180));
         v.lockimage.color = new Color(1, 1, 1, 0.5f);
         lockNode.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
         lockNode.SetActive(false);
@@ -267,13 +250,13 @@ public static class CharSelectScene
         v.parts = new GameObject[2];
         for (int i = 0; i < 2; i++)
         {
-            var star = Picture(v.root.transform, "Part" + i, ArtKit.Star(96, 4, Palette.Yellow), new Vector2((i == 0 ? -1 : 1) * (TromboneSize.X / 2 - 6), TromboneSize.Y / 2 - 6), new Vector2(46, 46));
+            var star = Kit.Picture(v.root.transform, "Part" + i, ArtKit.Star(96, 4, Palette.Yellow), new Vector2((i == 0 ? -1 : 1) * (TromboneSize.X / 2 - 6), TromboneSize.Y / 2 - 6), new Vector2(46, 46));
             star.transform.localEulerAngles = new Vector3(0, 0, i == 0 ? 12 : -12);
             v.parts[i] = star.gameObject;
             v.parts[i].SetActive(false);
         }
         int index = t;
-        Wire(v.root, () => c.clickTmb(index), () => c.HoverOverTmb(index), () => c.HoverOutTmb(index));
+        Kit.Wire(v.root, () => c.clickTmb(index), () => c.HoverOverTmb(index), () => c.HoverOutTmb(index));
         c.trombones[t] = v;
     }
 
@@ -297,7 +280,7 @@ public static class CharSelectScene
             part.SetActive(false);
         }
         int index = s;
-        Wire(v.root, () => c.clickSFX(index), () => c.HoverOverSfx(index), () => c.HoverOutSfx(index));
+        Kit.Wire(v.root, () => c.clickSFX(index), () => c.HoverOverSfx(index), () => c.HoverOutSfx(index));
         c.soundsets[s] = v;
     }
 
@@ -322,7 +305,7 @@ public static class CharSelectScene
         text.wrap = false;
         var watch = Kit.Button(panel.transform, "Watch", "看短片", new Vector2(290, 0), new Vector2(230, 92), Palette.Yellow, c.showGuanggao, 44);
         watch.label.transform.localPosition = new Vector3(16, 2, 0);
-        var play = Picture(watch.face, "Play", FrontEndArt.Triangle(Palette.Ink, 96), new Vector2(-74, 2), new Vector2(34, 34));
+        var play = Kit.Picture(watch.face, "Play", FrontEndArt.Triangle(Palette.Ink, 96), new Vector2(-74, 2), new Vector2(34, 34));
         play.transform.localEulerAngles = new Vector3(0, 0, -90);
         c.GuanggaoJieMian = panel;
         panel.SetActive(false);

@@ -62,25 +62,7 @@ public static class LevelSelectScene
         AndroidBridge.Place();
     }
 
-    static Sprite Picture(Transform parent, string name, Texture tex, Vector2 pos, Vector2 size, int sortingOrder = 0)
-    {
-        var s = Kit.Node(parent, name, pos).AddComponent<Sprite>();
-        s.texture = tex;
-        s.size = size;
-        s.raycastTarget = false;
-        s.sortingOrder = sortingOrder;
-        return s;
-    }
 
-    /// <summary>A clickable object: the engine button on <paramref name="go"/>, wired to the controller's handlers.</summary>
-    static Button Wire(GameObject go, Action click, Action enter = null, Action exit = null)
-    {
-        var b = go.AddComponent<Button>();
-        if (click != null) b.onClick += click;
-        if (enter != null) b.onPointerEnter += enter;
-        if (exit != null) b.onPointerExit += exit;
-        return b;
-    }
 
     // ---- background and header ----
 
@@ -93,7 +75,7 @@ public static class LevelSelectScene
         dots.uvRect = new Vector4(0, 0, 2400 / LevelSelectController.Dots1Period, 1600 / LevelSelectController.Dots1Period);
         c.dots1 = field;
 
-        var burst = Picture(bg.transform, "Sunburst", FrontEndArt.Sunburst(Palette.Dusk, Palette.Night, 14, 512), ListCentre + new Vector2(60, 0), new Vector2(1500, 1500));
+        var burst = Kit.Picture(bg.transform, "Sunburst", FrontEndArt.Sunburst(Palette.Dusk, Palette.Night, 14, 512), ListCentre + new Vector2(60, 0), new Vector2(1500, 1500));
         burst.color = new Color(1, 1, 1, 0.8f);
         c.bgshape = burst.gameObject;
 
@@ -118,9 +100,9 @@ public static class LevelSelectScene
         var hover = Kit.Node(back.transform, "Hover");
         hover.AddComponent<CanvasGroup>().alpha = 0f;
         Kit.Box(hover.transform, "Fill", Vector2.Zero, new Vector2(280, 120), Palette.Yellow, 30, Kit.Outline);
-        Picture(back.transform, "Arrow", ArtKit.Arrow(96, Palette.Paper, 180), new Vector2(-78, 0), new Vector2(72, 72));
+        Kit.Picture(back.transform, "Arrow", ArtKit.Arrow(96, Palette.Paper, 180), new Vector2(-78, 0), new Vector2(72, 72));
         Kit.Title(back.transform, "Label", "返回", new Vector2(34, 2), new Vector2(160, 100), 58, Palette.Paper, 5);
-        Wire(back, c.clickBack, c.hoverBack, c.hoverOutBack);
+        Kit.Wire(back, c.clickBack, c.hoverBack, c.hoverOutBack);
         c.backbtn = back;
         c.backhover = hover;
 
@@ -131,9 +113,9 @@ public static class LevelSelectScene
         Kit.Shadow(sort.transform, Vector2.Zero, new Vector2(420, 96), 26);
         Kit.Box(sort.transform, "Body", Vector2.Zero, new Vector2(420, 96), Palette.Teal, 26, Kit.Outline, raycast: true);
         c.sortlabel = Kit.Title(sort.transform, "Label", "排序: " + TrackSortOrders.Default, new Vector2(-26, 2), new Vector2(330, 86), 44, Palette.Paper, 4);
-        var tri = Picture(sort.transform, "Arrow", Kit.Triangle(), new Vector2(170, 0), new Vector2(36, 27));
+        var tri = Kit.Picture(sort.transform, "Arrow", Kit.Triangle(), new Vector2(170, 0), new Vector2(36, 27));
         tri.color = Palette.Paper;
-        Wire(sort, c.clickSortDrop);
+        Kit.Wire(sort, c.clickSortDrop);
         c.sortbtn = sort;
     }
 
@@ -166,7 +148,7 @@ public static class LevelSelectScene
         c.songyear = Chip(body, "Year", new Vector2(-405, 150), 170, Palette.Yellow);
         c.songgenre = Chip(body, "Genre", new Vector2(-215, 150), 190, Palette.Lime);
 
-        Picture(body, "NoteIcon", FrontEndArt.Note(Palette.Violet), new Vector2(-468, 82), new Vector2(36, 48));
+        Kit.Picture(body, "NoteIcon", FrontEndArt.Note(Palette.Violet), new Vector2(-468, 82), new Vector2(36, 48));
         c.songcomposer = Kit.Label(body, "Composer", "", new Vector2(-120, 82), new Vector2(640, 56), 36, Palette.Dusk, true, TextAlign.Left);
         c.songdesc = Kit.Label(body, "Description", "", new Vector2(-160, -22), new Vector2(670, 120), 34, Palette.Ink, false, TextAlign.Left);
         c.songdesc.lineSpacing = 1.15f;
@@ -174,7 +156,7 @@ public static class LevelSelectScene
         Kit.Label(body, "DifficultyCaption", "难度", new Vector2(-445, -124), new Vector2(100, 56), 36, Palette.Dusk);
         var starTex = FrontEndArt.Star(Palette.Yellow, 120);
         for (int i = 0; i < 10; i++)
-            c.stars[i] = Picture(body, "Star" + (i + 1), starTex, new Vector2(-372 + i * 58, -124), new Vector2(56, 56));
+            c.stars[i] = Kit.Picture(body, "Star" + (i + 1), starTex, new Vector2(-372 + i * 58, -124), new Vector2(56, 56));
 
         c.songtempo = Chip(body, "Tempo", new Vector2(-385, -228), 200, Palette.Orange, 40);
         c.songtempo.richText = true;
@@ -188,7 +170,7 @@ public static class LevelSelectScene
         for (int i = 0; i < 5; i++)
         {
             float y = 82 - i * 52;
-            var rank = Picture(body, "Rank" + (i + 1), KitArt.Disc(22, 4, i == 0 ? Palette.Yellow : Palette.Paper, Palette.Ink), new Vector2(218, y), new Vector2(44, 44));
+            var rank = Kit.Picture(body, "Rank" + (i + 1), KitArt.Disc(22, 4, i == 0 ? Palette.Yellow : Palette.Paper, Palette.Ink), new Vector2(218, y), new Vector2(44, 44));
             Kit.Label(rank.transform, "Number", (i + 1).ToString(), new Vector2(0, 1), new Vector2(44, 44), 26, Palette.Ink);
             c.topscores[i] = Kit.Label(body, "Score" + (i + 1), "-", new Vector2(372, y), new Vector2(250, 50), 38, Palette.Ink, true, TextAlign.Right);
         }
@@ -248,12 +230,12 @@ public static class LevelSelectScene
             bg.color = LevelSelectController.ButtonRestColor;
             var label = Kit.Label(root.transform, "Label", "", new Vector2(-44, 1), new Vector2(300, 84), 44, LevelSelectController.ButtonLabelRestColor, true, TextAlign.Left);
             label.wrap = false;
-            var bubble = Picture(root.transform, "GradeBubble", KitArt.Disc(34, 5, Palette.Paper, Palette.Ink), new Vector2(196, 0), new Vector2(68, 68));
+            var bubble = Kit.Picture(root.transform, "GradeBubble", KitArt.Disc(34, 5, Palette.Paper, Palette.Ink), new Vector2(196, 0), new Vector2(68, 68));
             var grade = Kit.Label(bubble.transform, "Grade", "-", new Vector2(0, 1), new Vector2(68, 68), 44, Palette.Ink);
-            var badge = Picture(root.transform, "SBadge", badgeTex, new Vector2(-246, 40), new Vector2(80, 80));
+            var badge = Kit.Picture(root.transform, "SBadge", badgeTex, new Vector2(-246, 40), new Vector2(80, 80));
             badge.transform.localEulerAngles = new Vector3(0, 0, 14);
             Kit.Label(badge.transform, "S", "S", new Vector2(0, -3), new Vector2(50, 50), 36, Palette.Ink);
-            var lockIcon = Picture(root.transform, "Lock", lockTex, new Vector2(146, 2), new Vector2(58, 58));
+            var lockIcon = Kit.Picture(root.transform, "Lock", lockTex, new Vector2(146, 2), new Vector2(58, 58));
             lockIcon.transform.localEulerAngles = new Vector3(0, 0, -10);
             c.songbtns[b] = root;
             c.btnbgs[b] = bg;
@@ -262,11 +244,11 @@ public static class LevelSelectScene
             c.btnsbadges[b] = badge.gameObject;
             c.btnlocks[b] = lockIcon.gameObject;
             int n = b;
-            Wire(root, SongButtonClick(c, b), () => c.hoverBtn(n), () => c.unHoverBtn(n));
+            Kit.Wire(root, SongButtonClick(c, b), () => c.hoverBtn(n), () => c.unHoverBtn(n));
         }
 
         var pointerHolder = Kit.Node(area.transform, "PointerHolder", new Vector2(-310, 0));
-        var pointer = Picture(pointerHolder.transform, "PointerArrow", ArtKit.Arrow(96, Palette.Yellow, 0), new Vector2(-30, 0), new Vector2(76, 76));
+        var pointer = Kit.Picture(pointerHolder.transform, "PointerArrow", ArtKit.Arrow(96, Palette.Yellow, 0), new Vector2(-30, 0), new Vector2(76, 76));
         c.pointerarrow = pointer.gameObject;
 
         var arrows = Kit.Node(area.transform, "Arrows", new Vector2(-200, 0));
@@ -283,14 +265,14 @@ public static class LevelSelectScene
     static GameObject ArrowButton(Transform parent, string name, Vector2 pos, float direction, int index, Action click, LevelSelectController c)
     {
         var root = Kit.Node(parent, name, pos);
-        var shadowDisc = Picture(root.transform, "Shadow", KitArt.Disc(50, 0, Palette.Ink, Palette.Ink), Kit.ShadowOffset, new Vector2(104, 104));
+        var shadowDisc = Kit.Picture(root.transform, "Shadow", KitArt.Disc(50, 0, Palette.Ink, Palette.Ink), Kit.ShadowOffset, new Vector2(104, 104));
         shadowDisc.color = new Color(1, 1, 1, Kit.ShadowAlpha);
-        var bg = Picture(root.transform, "Body", KitArt.Disc(50, 6, Color.White, Palette.Ink), Vector2.Zero, new Vector2(104, 104));
+        var bg = Kit.Picture(root.transform, "Body", KitArt.Disc(50, 6, Color.White, Palette.Ink), Vector2.Zero, new Vector2(104, 104));
         bg.raycastTarget = true;
         bg.color = LevelSelectController.ButtonRestColor;
-        Picture(root.transform, "Arrow", ArtKit.Arrow(96, Palette.Paper, direction), Vector2.Zero, new Vector2(66, 66));
+        Kit.Picture(root.transform, "Arrow", ArtKit.Arrow(96, Palette.Paper, direction), Vector2.Zero, new Vector2(66, 66));
         c.btnbgs[index] = bg;
-        Wire(root, click, () => c.hoverBtn(index), () => c.unHoverBtn(index));
+        Kit.Wire(root, click, () => c.hoverBtn(index), () => c.unHoverBtn(index));
         return root;
     }
 
@@ -311,10 +293,10 @@ public static class LevelSelectScene
         var stripes = Kit.Rect(cover.transform, "Stripes", Vector2.Zero, new Vector2(536, 126), Color.White);
         stripes.texture = KitArt.Stripes(Palette.Dusk, Palette.Lighter(Palette.Dusk, 0.12f), 48);
         stripes.uvRect = new Vector4(0, 0, 536 / 48f, 126 / 48f);
-        Picture(cover.transform, "Lock", ArtKit.Lock(96), new Vector2(-210, 4), new Vector2(84, 84));
+        Kit.Picture(cover.transform, "Lock", ArtKit.Lock(96), new Vector2(-210, 4), new Vector2(84, 84));
         Kit.Title(cover.transform, "Title", "滚动速度", new Vector2(40, 26), new Vector2(380, 56), 40, Palette.Yellow, 4);
         Kit.Label(cover.transform, "Hint", "看一段短片就能调节", new Vector2(40, -30), new Vector2(380, 46), 30, Palette.Paper);
-        Wire(cover, c.SeeSliderShow);
+        Kit.Wire(cover, c.SeeSliderShow);
         c.slidercover = cover;
 
         var play = Kit.Node(canvas, "PlayButton", new Vector2(-130, -418));
@@ -328,7 +310,7 @@ public static class LevelSelectScene
         var flash = Kit.Node(play.transform, "Flash");
         flash.AddComponent<CanvasGroup>().alpha = 0f;
         Kit.Box(flash.transform, "Fill", Vector2.Zero, size, Palette.Paper, 36, 0);
-        Wire(play, c.clickPlay, c.hoverPlay, c.unHoverPlay);
+        Kit.Wire(play, c.clickPlay, c.hoverPlay, c.unHoverPlay);
         c.playbtn = play;
         c.playhover = hover;
         c.playflash = flash;
@@ -337,11 +319,11 @@ public static class LevelSelectScene
         Kit.Shadow(video.transform, Vector2.Zero, size, 36);
         Kit.Box(video.transform, "Body", Vector2.Zero, size, Palette.Sky, 36, Kit.Outline, raycast: true);
         var tv = Kit.Box(video.transform, "Screen", new Vector2(-140, 4), new Vector2(120, 92), Palette.Ink, 18, 5);
-        var tri = Picture(tv.transform, "Play", FrontEndArt.Triangle(Palette.Yellow, 120), new Vector2(4, 0), new Vector2(50, 50));
+        var tri = Kit.Picture(tv.transform, "Play", FrontEndArt.Triangle(Palette.Yellow, 120), new Vector2(4, 0), new Vector2(50, 50));
         tri.transform.localEulerAngles = new Vector3(0, 0, -90);
-        Picture(video.transform, "Lock", ArtKit.Lock(96), new Vector2(-92, -38), new Vector2(60, 60));
+        Kit.Picture(video.transform, "Lock", ArtKit.Lock(96), new Vector2(-92, -38), new Vector2(60, 60));
         Kit.Title(video.transform, "Label", "看短片解锁", new Vector2(66, 4), new Vector2(280, 120), 56, Palette.Paper, 6);
-        Wire(video, c.SeeVideoNow);
+        Kit.Wire(video, c.SeeVideoNow);
         var info = Kit.RoundButton(video.transform, "Info", "?", new Vector2(212, 66), 34, Palette.Yellow, c.ShowSeeVideoScreen, 44);
         info.hoverScale = 1.12f;
         c.videoicon = video;
@@ -375,7 +357,7 @@ public static class LevelSelectScene
     {
         var root = Dialog(overlay, "VideoPanel", new Vector2(960, 560), out var w);
         Kit.Title(w, "Title", "这首曲子还锁着", new Vector2(0, 195), new Vector2(860, 100), 64, Palette.Pink, 6);
-        Picture(w, "Lock", ArtKit.Lock(192), new Vector2(-330, 20), new Vector2(170, 170));
+        Kit.Picture(w, "Lock", ArtKit.Lock(192), new Vector2(-330, 20), new Vector2(170, 170));
         Kit.Label(w, "Text", "看一段短片，就能在这台电脑上永远解锁这首曲子，每个存档都能玩。\n滚动速度也能看短片来调节，直到离开曲目列表。",
             new Vector2(90, 30), new Vector2(660, 230), 36, Palette.Ink, false, TextAlign.Left).lineSpacing = 1.2f;
         Kit.Button(w, "Watch", "看短片", new Vector2(-200, -185), new Vector2(320, 104), Palette.Lime, c.SeeVideoNow, 46);

@@ -60,6 +60,27 @@ public static class Kit
     }
 
     /// <summary>The hard shadow of a box of <paramref name="size"/>, drawn under it.</summary>
+    /// <summary>A picture that does not catch the pointer.</summary>
+    public static Sprite Picture(Transform parent, string name, Texture tex, Vector2 pos, Vector2 size, int sortingOrder = 0)
+    {
+        var s = Node(parent, name, pos).AddComponent<Sprite>();
+        s.texture = tex;
+        s.size = size;
+        s.raycastTarget = false;
+        s.sortingOrder = sortingOrder;
+        return s;
+    }
+
+    /// <summary>A clickable object: the engine button on <paramref name="go"/>, wired to a controller's handlers.</summary>
+    public static Button Wire(GameObject go, Action click, Action enter = null, Action exit = null)
+    {
+        var b = go.AddComponent<Button>();
+        if (click != null) b.onClick += click;
+        if (enter != null) b.onPointerEnter += enter;
+        if (exit != null) b.onPointerExit += exit;
+        return b;
+    }
+
     public static Sprite Shadow(Transform parent, Vector2 pos, Vector2 size, float radius = Radius, int sortingOrder = 0)
     {
         var s = Node(parent, "Shadow", pos + ShadowOffset).AddComponent<Sprite>();
