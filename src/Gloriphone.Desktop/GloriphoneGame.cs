@@ -59,6 +59,7 @@ public class GloriphoneGame : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice);
         _input = new DesktopInput(Window);
         Screen.Backend = display;
+        Cursor.Backend = new Host.DesktopCursor(GraphicsDevice);
         Screen.SetVSyncCount(1);
         Screen.SetWindowSize(DrawableWidth, DrawableHeight);
         StartAudio();

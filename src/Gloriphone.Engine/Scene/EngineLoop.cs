@@ -44,6 +44,7 @@ public static class EngineLoop
         Input.Reset();
         UIEvents.Reset();
         Screen.Reset();
+        Cursor.Reset();
         AudioEngine.Reset();
         Resetting?.Invoke();
     }

@@ -36,6 +36,9 @@ public static class GameplayScene
         if (GlobalVariables.data_trackrefs == null || GlobalVariables.data_trackrefs.Length == 0) SaverLoader.loadLevelData();
         if (GlobalVariables.localsettings == null) SaverLoader.tryToLoadSettings(false);
 
+        var cursor = new GameObject("CustomCursor").AddComponent<CustomCursor>();
+        cursor.cursorTexture = CursorArt.Arrow;
+
         var pitch = new GameObject("JoystickBackground");
         pitch.AddComponent<MousePitchControl>();
 
