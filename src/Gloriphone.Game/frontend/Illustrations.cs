@@ -72,15 +72,16 @@ public static class Illustrations
 
     static void Toot(Transform p)
     {
-        var space = Pic(p, "SpaceKey", FrontEndArt.KeyCap(Palette.Paper), new Vector2(-180, 40), new Vector2(300, 150));
+        var space = Pic(p, "SpaceKey", FrontEndArt.KeyCap(Palette.Paper), new Vector2(-260, 0), new Vector2(300, 150));
         Kit.Label(space.transform, "Text", "空格", new Vector2(0, 12), new Vector2(240, 80), 52, Palette.Ink);
-        var a = Pic(p, "LetterKey", FrontEndArt.KeyCap(Palette.Paper), new Vector2(60, 40), new Vector2(150, 130));
+        var a = Pic(p, "LetterKey", FrontEndArt.KeyCap(Palette.Paper), new Vector2(-30, 0), new Vector2(150, 130));
         Kit.Label(a.transform, "Text", "A", new Vector2(0, 12), new Vector2(120, 80), 56, Palette.Ink);
-        Kit.Title(p, "Or", "或", new Vector2(-65, -100), new Vector2(100, 70), 44, Palette.Paper, 4);
-        var button = Pic(p, "TootButton", KitArt.Disc(70, 8, Palette.Pink, Palette.Ink), new Vector2(230, -40), new Vector2(170, 170));
+        // "or" stands between the keys and the button it offers instead, clear of the button's rings
+        Kit.Title(p, "Or", "或", new Vector2(95, 0), new Vector2(70, 70), 44, Palette.Paper, 4);
+        var button = Pic(p, "TootButton", KitArt.Disc(70, 8, Palette.Pink, Palette.Ink), new Vector2(290, 0), new Vector2(170, 170));
         Kit.Title(button.transform, "Text", "嘟！", Vector2.Zero, new Vector2(160, 90), 54, Palette.Paper, 5);
         for (int i = 0; i < 3; i++)
-            Pic(p, "Wave" + i, KitArt.Disc(40, 5, Color.Clear, Palette.Yellow), new Vector2(230, -40), new Vector2(210 + i * 50, 210 + i * 50))
+            Pic(p, "Wave" + i, KitArt.Disc(40, 5, Color.Clear, Palette.Yellow), new Vector2(290, 0), new Vector2(200 + i * 40, 200 + i * 40))
                 .color = new Color(1, 1, 1, 0.8f - i * 0.25f);
     }
 
