@@ -331,6 +331,7 @@ public sealed partial class HomeController : Component
 
     void clickSceneButton(int index, int destination)
     {
+        if (!CanLeaveFor(destination)) return;
         if (!TakeClick()) return;
         playSfx(3);
         musobj?.Stop();
@@ -353,6 +354,7 @@ public sealed partial class HomeController : Component
     /// <summary>The credits panel's story button: leaves for the opening story, which ends in this menu again.</summary>
     public void clickWatchStory()
     {
+        if (!CanLeaveFor(StoryDestination)) return;
         if (!TakeClick()) return;
         playSfx(3);
         musobj?.Stop();
@@ -369,11 +371,34 @@ public sealed partial class HomeController : Component
     /// <summary>A scene change has started; the menu takes no more clicks and starts no second one.</summary>
     public bool leaving;
 
+    /// <summary>The scene a destination code of <see cref="loadscene"/> opens (null for an unknown code).</summary>
+    public static string DestinationScene(int destination) => destination switch
+    {
+        0 or 4 => "charselect",
+        3 => "tootvessel",
+        6 => "cards",
+        StoryDestination => StoryScene.Name,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Whether the destination's scene is part of this build. A button whose scene is missing refuses the click
+    /// and the menu stays: leaving would shrink the menu and fade to black, and the load would then not happen.
+    /// </summary>
+    bool CanLeaveFor(int destination)
+    {
+        var scene = DestinationScene(destination);
+        if (scene != null && SceneManager.IsRegistered(scene)) return true;
+        Log.Write("Scene '" + scene + "' is not in this build; the menu stays.");
+        playSfx(0);
+        return false;
+    }
+
     public void fadeAndLoadScene(int destination)
     {
         // the input lock runs out 0.4 s into the 0.71 s exit: a click then would restart the fade, or send the
         // player somewhere else
-        if (leaving) return;
+        if (leaving || !CanLeaveFor(destination)) return;
         leaving = true;
         if (fullcanvas != null) Tween.Scale(fullcanvas, new Vector3(0.001f, 0.001f, 1f), 0.5f).SetEase(Ease.InQuart);
         loadsceneindex = destination;

@@ -18,7 +18,8 @@ sealed class FrontEndWorld : IDisposable
 
     public static readonly string[] Destinations = { "charselect", "cards", "tootvessel", "gameplay" };
 
-    public FrontEndWorld()
+    /// <param name="without">destination scenes to leave out, as in a build that does not have them yet</param>
+    public FrontEndWorld(params string[] without)
     {
         root = Path.Combine(Path.GetTempPath(), "gloriphone-fe-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(root);
@@ -31,6 +32,8 @@ sealed class FrontEndWorld : IDisposable
         Log.ToConsole = false;
         Log.LineWritten += log.Add;
         SceneManager.SceneLoaded += OnLoaded;
+        // registrations outlive a host; a world that leaves scenes out must not find an earlier test's
+        if (without.Length > 0) SceneManager.ClearRegistrations();
         SceneManager.Register(BrandingScene.Name, BrandingScene.Build);
         SceneManager.Register(SaveSlotScene.Name, SaveSlotScene.Build);
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
@@ -39,7 +42,8 @@ sealed class FrontEndWorld : IDisposable
         SceneManager.Register(TitleScene.Name, TitleScene.Build);
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
         SceneManager.Register(StoryScene.Name, StoryScene.Build);
-        foreach (var name in Destinations) SceneManager.Register(name, _ => new GameObject(name + "Stand-in"));
+        foreach (var name in Destinations)
+            if (Array.IndexOf(without, name) < 0) SceneManager.Register(name, _ => new GameObject(name + "Stand-in"));
     }
 
     void OnLoaded(Scene s) => loaded.Add(s.name);

@@ -73,6 +73,26 @@ public class HomeMenuTests
         }
     }
 
+    [Fact]
+    public void A_button_whose_scene_is_not_in_the_build_refuses_the_click_and_the_menu_stays_usable()
+    {
+        using var w = new FrontEndWorld("cards", "tootvessel");
+        var c = BootHome(w);
+        w.host.RunFor(1.2f);
+        // the collection and the treble vessel lead to scenes this build lacks
+        w.Click(c.btncontainers[1]);
+        w.Click(c.btncontainers[4]);
+        w.host.RunFor(1f);
+        Assert.Equal(HomeScene.Name, Scene.Current.name);
+        Assert.False(c.leaving);
+        Assert.Equal(1f, c.fullcanvas.transform.localScale.X, 3);
+        Assert.Equal(0f, c.screenfade.alpha, 3);
+        Assert.Contains("Scene 'cards' is not in this build; the menu stays.", w.log);
+        Assert.Contains("Scene 'tootvessel' is not in this build; the menu stays.", w.log);
+        w.Click(c.btncontainers[0]);
+        Assert.True(w.host.RunUntilScene("charselect", 1f));
+    }
+
     [Theory]
     [InlineData(5, -510)]
     [InlineData(4, -2160)]
