@@ -235,7 +235,8 @@ public static class LevelSelectScene
             var badge = Kit.Picture(root.transform, "SBadge", badgeTex, new Vector2(-246, 40), new Vector2(80, 80));
             badge.transform.localEulerAngles = new Vector3(0, 0, 14);
             Kit.Label(badge.transform, "S", "S", new Vector2(0, -3), new Vector2(50, 50), 36, Palette.Ink);
-            var lockIcon = Kit.Picture(root.transform, "Lock", lockTex, new Vector2(146, 2), new Vector2(58, 58));
+            // clear of the grade bubble on its right and of a six-character title on its left
+            var lockIcon = Kit.Picture(root.transform, "Lock", lockTex, new Vector2(124, 2), new Vector2(58, 58));
             lockIcon.transform.localEulerAngles = new Vector3(0, 0, -10);
             c.songbtns[b] = root;
             c.btnbgs[b] = bg;
