@@ -70,9 +70,10 @@ public static class UIEvents
         c?.OnFocus(true);
     }
 
+    // PassFor and Camera0 read the frame HitTest collected at the start of this frame's pointer pass; the scene
+    // has not changed since, so collecting again (once per sized control, as before) was wasted work.
     static Matrix4x4 PassFor(Scene scene, UIControl c)
     {
-        RenderCollector.Collect(scene, s_frame);
         foreach (var pass in s_frame.passes)
             foreach (var it in pass.items)
                 if (IsUnder(it.renderer.gameObject, c.gameObject)) return pass.viewProjection;
@@ -83,7 +84,6 @@ public static class UIEvents
 
     static Camera Camera0(Scene scene)
     {
-        RenderCollector.Collect(scene, s_frame);
         foreach (var p in s_frame.passes) if (p.camera != null) return p.camera;
         return null;
     }
