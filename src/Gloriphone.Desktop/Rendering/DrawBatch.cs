@@ -21,7 +21,6 @@ public sealed class DrawBatch : IDisposable
     Texture2D _texture;
     SamplerState _sampler;
 
-    public static readonly RasterizerState NoClip = new() { CullMode = CullMode.None, ScissorTestEnable = false, MultiSampleAntiAlias = true };
     public static readonly RasterizerState Clip = new() { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = true };
 
     public int DrawCalls { get; private set; }
@@ -43,19 +42,17 @@ public sealed class DrawBatch : IDisposable
         _effect.Projection = viewProjection;
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = NoClip;
+        SetClip(null);
     }
 
     /// <summary>Clips what follows to <paramref name="scissor"/> (render target pixels), or stops clipping with null.</summary>
     public void SetClip(Rectangle? scissor)
     {
         Flush();
-        if (scissor is { } r)
-        {
-            _device.RasterizerState = Clip;
-            _device.ScissorRectangle = r;
-        }
-        else _device.RasterizerState = NoClip;
+        // The scissor test stays on and "no clip" is the whole viewport: switching the test itself off and on
+        // between draws left it on with a stale rectangle in some frames.
+        _device.RasterizerState = Clip;
+        _device.ScissorRectangle = scissor ?? _device.Viewport.Bounds;
     }
 
     /// <summary>Reserves room for a mesh; returns the index of its first vertex.</summary>
