@@ -214,11 +214,12 @@ public sealed partial class BGController : Component
     }
 }
 
-/// <summary>The confetti maker as the background framework uses it: its palette and the holder of its pieces.</summary>
+/// <summary>The confetti maker as the background framework uses it: its palette, the holder of its pieces, and the start of the shower.</summary>
 public interface IConfettiMaker
 {
     List<Color> confcolors { get; set; }
     void setHolder(GameObject holder);
+    void startConfetti();
 }
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloriphone.Engine;
+using static Gloriphone.Game.BgTween;
 
 namespace Gloriphone.Game;
 
@@ -109,21 +110,6 @@ public static class BackgroundSetups
         new Row { track = "freeplay", idle = FreeplayIdle },
         Timer(new Row { track = "einefinal", drift = "bouncefast", tickspeed = 0.55f, palette = new[] { C(0, 0, 0) }, newPalette = true, idle = EineFinalIdle }, 0.1f, 0.6f),
     };
-
-    // A layer the track's picture lacks is simply not animated.
-    static void PP(TweenHandle h, Ease e) => h?.SetEase(e).SetPingPong();
-    static void Loop(TweenHandle h) => h?.SetRepeat();
-
-    static TweenHandle Mv(GameObject go, Vector3 to, float t) => go == null ? null : Tween.MoveLocal(go, to, t);
-    static TweenHandle MvX(GameObject go, float to, float t) => go == null ? null : Tween.MoveLocalX(go, to, t);
-    static TweenHandle MvY(GameObject go, float to, float t) => go == null ? null : Tween.MoveLocalY(go, to, t);
-    static TweenHandle Rz(GameObject go, float to, float t) => go == null ? null : Tween.RotateZ(go, to, t);
-    static TweenHandle Sc(GameObject go, Vector3 to, float t) => go == null ? null : Tween.Scale(go, to, t);
-    static TweenHandle ScY(GameObject go, float to, float t) => go == null ? null : Tween.ScaleY(go, to, t);
-    static TweenHandle Spin(GameObject go, float by, float t) => go == null ? null : Tween.SpinBy(go, by, t);
-    static TweenHandle Al(GameObject go, float to, float t) => go == null ? null : Tween.Alpha(go, to, t);
-
-    static GameObject Child(GameObject go, int i) => go != null && i < go.transform.childCount ? go.transform.GetChild(i).gameObject : null;
 
     static void MareLayout(BGController b)
     {

@@ -13,7 +13,7 @@ namespace Gloriphone.Game;
 public static class DefaultBackgrounds
 {
     /// <summary>Background objects live on this layer and are seen only by their own camera.</summary>
-    public const int Layer = 8;
+    public const int Layer = BackgroundKit.Layer;
 
     public static readonly Template Stage = new("BGCam_stage", BuildStage);
     public static readonly Template Freeplay = new("BGCam_freeplay", BuildFreeplay);
@@ -21,19 +21,9 @@ public static class DefaultBackgrounds
     /// <summary>Registers the free-play background under its resource name.</summary>
     public static void Register() => Resources.RegisterPrefab(GameResources.BackgroundPrefix + "freeplay", Freeplay);
 
-    static readonly Dictionary<string, Texture> s_tex = new();
     static Color Ink => GameplayArt.Ink;
 
-    static Texture Tex(string name, int w, int h, Action<VectorCanvas> draw, int ss = 1)
-    {
-        lock (s_tex)
-        {
-            if (s_tex.TryGetValue(name, out var t)) return t;
-            var c = new VectorCanvas(w, h, ss);
-            draw(c);
-            return s_tex[name] = c.ToTexture("bg_" + name);
-        }
-    }
+    static Texture Tex(string name, int w, int h, Action<VectorCanvas> draw, int ss = 1) => BackgroundKit.Tex(name, w, h, draw, ss);
 
     // ---- the stage backdrop ----
 
@@ -104,34 +94,10 @@ public static class DefaultBackgrounds
     static Texture Disc => Tex("disc", 128, 128, c => c.Fill(VectorPath.Circle(64, 64, 64), new RadialGradient(new Vector2(64, 64), 64,
         new Color(1, 1, 1, 0.9f), new Color(1, 1, 1, 0f))));
 
-    static GameObject Root(Transform parent, string name)
-    {
-        var root = new GameObject(name, parent);
-        root.layer = Layer;
-        var cam = root.AddComponent<Camera>();
-        cam.orthographicSize = 5f;
-        cam.depth = -1f;
-        cam.cullingMask = 1 << Layer;
-        cam.clearFlags = CameraClear.SolidColor;
-        cam.backgroundColor = GameplayArt.StageDeep;
-        return root;
-    }
-
-    static GameObject Node(Transform parent, string name, float x = 0, float y = 0)
-    {
-        var go = new GameObject(name, parent);
-        go.layer = Layer;
-        go.transform.localPosition = new Vector3(x, y, 0f);
-        return go;
-    }
-
-    static Sprite Pic(GameObject go, Texture t, float w, float h, int order, Color? tint = null, bool additive = false)
-    {
-        var s = go.AddComponent<Sprite>();
-        s.texture = t; s.size = new Vector2(w, h); s.sortingOrder = order; s.raycastTarget = false; s.additive = additive;
-        if (tint.HasValue) s.color = tint.Value;
-        return s;
-    }
+    static GameObject Root(Transform parent, string name) => BackgroundKit.Root(parent, name, GameplayArt.StageDeep);
+    static GameObject Node(Transform parent, string name, float x = 0, float y = 0) => BackgroundKit.Node(parent, name, x, y);
+    static Sprite Pic(GameObject go, Texture t, float w, float h, int order, Color? tint = null, bool additive = false) =>
+        BackgroundKit.Pic(go, t, w, h, order, tint, additive);
 
     static GameObject BuildStage(Transform parent)
     {

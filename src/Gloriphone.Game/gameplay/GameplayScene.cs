@@ -26,8 +26,28 @@ public static class GameplayScene
     public static void Register()
     {
         DefaultBackgrounds.Register();
+        TrackBackgrounds.Register();
         GameScenes.Add("gameplay", Build);
+        // Development previews: one track's gameplay straight away, or with its background events on the keys
+        // Z X C V A S D F Q W E R T (events 1-13).
+        var refs = new SongData().data_trackrefs;
+        for (int i = 0; i < refs.Length; i++)
+        {
+            int index = i;
+            GameScenes.Add("gameplay_" + refs[i], scene => BuildPreview(scene, index, false));
+            GameScenes.Add("bgtest_" + refs[i], scene => BuildPreview(scene, index, true));
+        }
     }
+
+    static void BuildPreview(Scene scene, int trackIndex, bool testingAnimations)
+    {
+        GlobalVariables.chosen_track_index = trackIndex;
+        s_testingAnimations = testingAnimations;
+        try { Build(scene); }
+        finally { s_testingAnimations = false; }
+    }
+
+    static bool s_testingAnimations;
 
     public static void Build(Scene scene)
     {
@@ -50,6 +70,9 @@ public static class GameplayScene
         var bgholder = new GameObject("bgholder");
         bgholder.layer = DefaultBackgrounds.Layer;
         var bgc = bgholder.AddComponent<BGController>();
+        bgc.testing_animations = s_testingAnimations;
+        // the track's background hands the maker its confetti holder and palette before the pieces are made at 1 s
+        bgc.confettimaker = ConfettiMaker.Create(new GameObject("ConfettiMaker", bgholder.transform), null, 0.3f, 40);
 
         var gcObj = new GameObject("GameController");
         var gc = gcObj.AddComponent<GameController>();
