@@ -52,4 +52,21 @@ public class SetUpTests
         var bg = Gc.bgcontroller.fullbgobject;
         Assert.DoesNotContain(bg.GetComponentsInChildren<Renderer>(), r => r.enabled);
     }
+
+    [Fact]
+    public void Confetti_pieces_are_made_in_the_backgrounds_holder_where_its_camera_sees_them()
+    {
+        var host = Boot(Chart(40f));
+        host.RunFor(1.3f);
+        var bg = Gc.bgcontroller;
+        var maker = Assert.IsType<ConfettiMaker>(bg.confettimaker);
+        Assert.Same(bg.fullbgobject.transform.GetChild(2).gameObject, maker.confholder);
+        Assert.Equal(maker.numconfetti, maker.createdCount);
+        var cam = bg.fullbgobject.GetComponent<Camera>();
+        Assert.All(maker.allconfs.Take(maker.createdCount), p =>
+        {
+            Assert.Same(maker.confholder.transform, p.transform.parent);
+            Assert.NotEqual(0, cam.cullingMask & (1 << p.layer));
+        });
+    }
 }
