@@ -35,7 +35,7 @@ public static class BallGameBackground
         for (int i = 0; i < 3; i++) BackgroundKit.Node(plane.transform, "strip" + i);
 
         var fg = BackgroundKit.Node(root.transform, "foreground");
-        BackgroundKit.Pic(BackgroundKit.Node(fg.transform, "fg1"), Flash, 5.5f, 5.5f, 30);
+        BackgroundKit.Pic(BackgroundKit.Node(fg.transform, "fg1"), Flash, 10f, 10f, 30);
         BackgroundKit.Pic(BackgroundKit.Node(fg.transform, "fg2", 100f, 100f, -0.21f), Ball, 2f, 2f, 31);
         var album = BackgroundKit.Node(fg.transform, "fg3");
         for (int i = 0; i < 9; i++)
@@ -113,8 +113,9 @@ public static class BallGameBackground
         // the grandstand's columns
         for (float x = 5.6f; x < w; x += 11.2f)
             c.FillAndStroke(VectorPath.Rect(x - 0.45f, StandsTop + 1, 0.9f, WallTop - StandsTop - 1), H("#2f7a4a"), Ink, 0.3f);
+        // the shade under the roof keeps the fans soft behind the chart
+        c.Fill(stands, new LinearGradient(new Vector2(0, StandsTop), new Vector2(0, WallTop), new Color(0.2f, 0.12f, 0.26f, 0.5f), new Color(0.2f, 0.12f, 0.26f, 0.3f)));
         c.Restore();
-        c.Fill(VectorPath.Rect(0, 0, w, h), new LinearGradient(new Vector2(0, StandsTop), new Vector2(0, WallTop), new Color(1f, 0.95f, 0.85f, 0.12f), new Color(1f, 0.95f, 0.85f, 0f)));
         // outfield wall with painted boards
         c.FillAndStroke(VectorPath.Rect(-1, WallTop, 102, WallBottom - WallTop), H("#2c6b3f"), Ink, 0.5f);
         c.Fill(VectorPath.Rect(-1, WallTop, 102, 0.55f), H("#ffc933"));
@@ -157,6 +158,8 @@ public static class BallGameBackground
         c.Scale(2048f / 100f);
         // the texture spans y 16 to 30.2 of the park's design box
         c.Translate(0, -16f);
+        // in the same shade as the fans under the roof, so the bar's wave stays behind the notes
+        c.GlobalAlpha = 0.7f;
         var rng = new Random(60);
         var flagCols = new[] { H("#c94b45"), H("#3f6fb5"), H("#ffc933"), H("#f4ead8") };
         for (int row = 0; row < 4; row++)
@@ -165,7 +168,7 @@ public static class BallGameBackground
             for (float x = 1 + (row % 2) * 3.5f; x < 100; x += 7f)
             {
                 float jx = x + (float)(rng.NextDouble() - 0.5) * 2.5f;
-                if (rng.Next(3) == 0)
+                if (rng.Next(5) == 0)
                 {
                     // a pennant on its stick
                     c.Stroke(VectorPath.Line(jx, y + 0.6f, jx + 0.4f, y - 2.4f), Ink, 0.25f);
@@ -185,8 +188,10 @@ public static class BallGameBackground
         }
     });
 
-    static Texture Flash => BackgroundKit.Tex("bb_flash", 512, 512, c =>
+    static Texture Flash => BackgroundKit.Tex("bb_flash", 768, 768, c =>
     {
+        // a short flash: drawn at two thirds of its screen size
+        c.Scale(1.5f);
         c.Fill(VectorPath.Circle(256, 256, 256), new RadialGradient(new Vector2(256, 256), 256, new Color(1, 1, 1, 0.9f), new Color(1, 0.98f, 0.85f, 0.5f), new Color(1, 1, 1, 0f)));
         var burst = new VectorPath().AddStar(256, 256, 236, 140, 14, 6);
         c.Fill(burst, new RadialGradient(new Vector2(256, 256), 236, Color.White, Color.White, H("#fff2a8")));
