@@ -26,11 +26,31 @@ public static class BallGameBackground
         (-3.7f, 4.0f, -3f), (2.8f, -4.2f, 4f), (1.1f, 4.05f, -2f), (5.7f, 4.0f, 6f),
     };
 
+
+    // The picture's textures are drawn once, all at the same time on the worker threads at the first build
+    // (one after another they take several hundred milliseconds of the gameplay's loading).
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture>> s_tex = new();
+
+    static Texture Tex(string name, int w, int h, Action<VectorCanvas> draw, int ss = 1) =>
+        s_tex.GetOrAdd(name, _ => new Lazy<Texture>(() =>
+        {
+            var c = new VectorCanvas(w, h, ss);
+            draw(c);
+            return c.ToTexture("bg_" + name);
+        })).Value;
+
+    static void DrawAll(params Func<Texture>[] textures) => Parallel.ForEach(textures, t => t());
+
     public static GameObject Build(Transform parent)
     {
+        DrawAll(() => SkyShade, () => Park, () => Cheer, () => Flash, () => Ball, () => Photo(0), () => Photo(1), () => Photo(2), () => Photo(3),
+            () => Photo(4), () => Photo(5), () => Photo(6), () => Photo(7), () => Photo(8));
         var root = BackgroundKit.Root(parent, "BGCam_ballgame", H("#3f9be6"));
         var plane = BackgroundKit.Node(root.transform, "bgplane", 0f, 0f, 10f);
-        BackgroundKit.PicNode(plane.transform, "ballpark", Park, 20.4f, 11.8f, 0);
+        // the sky's smooth colour is a few pixels stretched by the GPU; the park over it is drawn at half the
+        // screen's density, which keeps the first build of the picture short
+        var park = BackgroundKit.PicNode(plane.transform, "ballpark", SkyShade, 20.4f, 11.8f, 0);
+        BackgroundKit.PicNode(park.transform, "park", Park, 20.4f, 11.8f, 0);
         BackgroundKit.PicNode(plane.transform, "img1fade", Cheer, 20.4f, 2.9f, 2, 0f, 1.0f);
         for (int i = 0; i < 3; i++) BackgroundKit.Node(plane.transform, "strip" + i);
 
@@ -58,12 +78,14 @@ public static class BallGameBackground
     static readonly Color[] s_shirts = { H("#e9dcc4"), H("#c94b45"), H("#3f6fb5"), H("#f0f0ea"), H("#6b8f5a"), H("#d9a441"), H("#7a5a8c") };
     static readonly Color[] s_hats = { H("#f1dc9a"), H("#f1dc9a"), H("#3b2f2a"), H("#c94b45"), H("#27406e") };
 
-    static Texture Park => BackgroundKit.Tex("bb_park", 2048, 1184, c =>
+    static Texture SkyShade => Tex("bb_sky", 4, 64, c =>
+        c.Fill(VectorPath.Rect(0, 0, 4, 64), new LinearGradient(new Vector2(0, 0), new Vector2(0, 64 * StandsTop / 57.8f), H("#3f9be6"), H("#86c8f5"), H("#d8f0ff"))));
+
+    static Texture Park => Tex("bb_park", 1024, 592, c =>
     {
-        c.Scale(2048f / 100f);
+        c.Scale(1024f / 100f);
         const float w = 100f, h = 57.8f;
-        // sky and sun
-        c.Fill(VectorPath.Rect(0, 0, w, StandsTop + 2), new LinearGradient(new Vector2(0, 0), new Vector2(0, StandsTop), H("#3f9be6"), H("#86c8f5"), H("#d8f0ff")));
+        // the sun
         c.Fill(VectorPath.Circle(14, 5.5f, 9), new RadialGradient(new Vector2(14, 5.5f), 9, new Color(1f, 0.98f, 0.8f, 0.85f), new Color(1f, 0.95f, 0.7f, 0f)));
         c.FillAndStroke(new VectorPath().AddRoundStar(14, 5.5f, 4.6f, 3.6f, 12, 0.3f), H("#ffc933"), Ink, 0.4f);
         c.FillAndStroke(VectorPath.Circle(14, 5.5f, 2.9f), H("#ffe66b"), Ink, 0.4f);
@@ -88,7 +110,7 @@ public static class BallGameBackground
         for (float x = 0; x < w; x += 2.4f)
             c.FillAndStroke(new VectorPath().MoveTo(x, StandsTop + 1).Arc(x + 1.2f, StandsTop + 1, 1.2f, 180, -180).Close(), H("#f4ead8"), Ink, 0.25f);
         var stands = VectorPath.Rect(-1, StandsTop + 1, 102, WallTop - StandsTop - 1);
-        c.Fill(stands, new LinearGradient(new Vector2(0, StandsTop), new Vector2(0, WallTop), H("#4a3a4e"), H("#6a5560")));
+        c.Fill(stands, H("#5a4857"));
         c.Save();
         c.ClipPath(stands);
         var rng = new Random(1908);
@@ -114,7 +136,7 @@ public static class BallGameBackground
         for (float x = 5.6f; x < w; x += 11.2f)
             c.FillAndStroke(VectorPath.Rect(x - 0.45f, StandsTop + 1, 0.9f, WallTop - StandsTop - 1), H("#2f7a4a"), Ink, 0.3f);
         // the shade under the roof keeps the fans soft behind the chart
-        c.Fill(stands, new LinearGradient(new Vector2(0, StandsTop), new Vector2(0, WallTop), new Color(0.2f, 0.12f, 0.26f, 0.5f), new Color(0.2f, 0.12f, 0.26f, 0.3f)));
+        c.Fill(stands, new Color(0.2f, 0.12f, 0.26f, 0.42f));
         c.Restore();
         // outfield wall with painted boards
         c.FillAndStroke(VectorPath.Rect(-1, WallTop, 102, WallBottom - WallTop), H("#2c6b3f"), Ink, 0.5f);
@@ -153,9 +175,9 @@ public static class BallGameBackground
     });
 
     /// <summary>The crowd's hats thrown up, waving pennants: only the raised things, over the fans of the park.</summary>
-    static Texture Cheer => BackgroundKit.Tex("bb_cheer", 2048, 291, c =>
+    static Texture Cheer => Tex("bb_cheer", 1024, 146, c =>
     {
-        c.Scale(2048f / 100f);
+        c.Scale(1024f / 100f);
         // the texture spans y 16 to 30.2 of the park's design box
         c.Translate(0, -16f);
         // in the same shade as the fans under the roof, so the bar's wave stays behind the notes
@@ -188,10 +210,9 @@ public static class BallGameBackground
         }
     });
 
-    static Texture Flash => BackgroundKit.Tex("bb_flash", 768, 768, c =>
+    static Texture Flash => Tex("bb_flash", 512, 512, c =>
     {
-        // a short flash: drawn at two thirds of its screen size
-        c.Scale(1.5f);
+        // a flash of a fifth of a second: drawn at half its screen size
         c.Fill(VectorPath.Circle(256, 256, 256), new RadialGradient(new Vector2(256, 256), 256, new Color(1, 1, 1, 0.9f), new Color(1, 0.98f, 0.85f, 0.5f), new Color(1, 1, 1, 0f)));
         var burst = new VectorPath().AddStar(256, 256, 236, 140, 14, 6);
         c.Fill(burst, new RadialGradient(new Vector2(256, 256), 236, Color.White, Color.White, H("#fff2a8")));
@@ -199,7 +220,7 @@ public static class BallGameBackground
         c.Fill(new VectorPath().AddStar(256, 256, 120, 80, 10), Color.White);
     });
 
-    static Texture Ball => BackgroundKit.Tex("bb_ball", 216, 216, c =>
+    static Texture Ball => Tex("bb_ball", 216, 216, c =>
     {
         c.Scale(216f / 100f);
         var ball = VectorPath.Circle(50, 50, 45);
@@ -231,7 +252,7 @@ public static class BallGameBackground
 
     static readonly Color S0 = H("#2e2015"), S1 = H("#5a4029"), S2 = H("#8a6a48"), S3 = H("#b89a72"), S4 = H("#dcc59e"), S5 = H("#f1e4c6");
 
-    static Texture Photo(int i) => BackgroundKit.Tex("bb_photo" + i, (int)(PhotoW * PxPerUnit), (int)(PhotoH * PxPerUnit), c =>
+    static Texture Photo(int i) => Tex("bb_photo" + i, (int)(PhotoW * PxPerUnit), (int)(PhotoH * PxPerUnit), c =>
     {
         c.Scale(PhotoW * PxPerUnit / 100f);
         // design 100 x 82.6: a paper print with a wide white border

@@ -23,12 +23,34 @@ public static class MareBackground
     static Color Ink => GameplayArt.Ink;
     static Color H(string hex) => Color.Hex(hex);
 
+
+    // The picture's textures are drawn once, all at the same time on the worker threads at the first build
+    // (one after another they take several hundred milliseconds of the gameplay's loading).
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture>> s_tex = new();
+
+    static Texture Tex(string name, int w, int h, Action<VectorCanvas> draw, int ss = 1) =>
+        s_tex.GetOrAdd(name, _ => new Lazy<Texture>(() =>
+        {
+            var c = new VectorCanvas(w, h, ss);
+            draw(c);
+            return c.ToTexture("bg_" + name);
+        })).Value;
+
+    static void DrawAll(params Func<Texture>[] textures) => Parallel.ForEach(textures, t => t());
+
     public static GameObject Build(Transform parent)
     {
+        DrawAll(() => WallShade, () => Wall, () => WarmLight, () => Doors, () => Beam, () => HayLeft, () => HayRight, () => Lantern, () => Glow,
+            () => Figure("farmer", DrawFarmer), () => Figure("mare", DrawMare), () => Figure("fiddler", DrawFiddler), () => Figure("hen", DrawHen),
+            () => Figure("pig", DrawPig), () => Figure("goat", DrawGoat), () => Figure("dancer", DrawDancer), () => Figure("cow", DrawCow));
         var root = BackgroundKit.Root(parent, "BGCam_mare", H("#2b140e"));
         var plane = BackgroundKit.Node(root.transform, "bgplane", 0f, 0f, 10f);
         var basePic = BackgroundKit.Node(plane.transform, "barn");
-        BackgroundKit.Pic(basePic, Wall, 20.4f, 11.8f, 0);
+        // the wall's smooth colour is a few pixels stretched by the GPU; the boards over it are drawn at half
+        // the screen's density, which keeps the first build of the picture short
+        BackgroundKit.Pic(basePic, WallShade, 20.4f, 11.8f, 0);
+        BackgroundKit.PicNode(basePic.transform, "boards", Wall, 20.4f, 11.8f, 0);
+        BackgroundKit.PicNode(basePic.transform, "warmlight", WarmLight, 20.4f, 11.8f, 0, additive: true);
         BackgroundKit.PicNode(basePic.transform, "doors", Doors, 5.6f, 6.6f, 1, -6.3f, 0.5f);
         BackgroundKit.PicNode(basePic.transform, "loftbeam", Beam, 20.4f, 1.7f, 2, 0f, 4.15f);
         BackgroundKit.PicNode(basePic.transform, "hay_left", HayLeft, 5.2f, 3.2f, 3, -7.6f, -3.9f);
@@ -62,13 +84,15 @@ public static class MareBackground
 
     // ---- the barn ----
 
-    static Texture Wall => BackgroundKit.Tex("mare_wall", 2048, 1184, c =>
+    static Texture WallShade => Tex("mare_wallshade", 4, 64, c =>
+        c.Fill(VectorPath.Rect(0, 0, 4, 64), new LinearGradient(new Vector2(0, 0), new Vector2(0, 64),
+            H("#3d1a12"), H("#7a2f1f"), H("#9a4227"), H("#7e3520"))));
+
+    static Texture Wall => Tex("mare_wall", 1024, 592, c =>
     {
-        c.Scale(2048f / 100f);
+        c.Scale(1024f / 100f);
         // design space: 100 wide, 57.8 high (one unit = 0.204 world units)
         const float w = 100f, h = 57.8f;
-        c.Fill(VectorPath.Rect(0, 0, w, h), new LinearGradient(new Vector2(0, 0), new Vector2(0, h),
-            H("#3d1a12"), H("#7a2f1f"), H("#9a4227"), H("#7e3520")));
         // planks: darker seams and a lighter edge on every other board
         for (float x = 0; x < w; x += 5.4f)
         {
@@ -84,15 +108,13 @@ public static class MareBackground
         // a knot here and there
         for (int i = 0; i < 14; i++)
             c.Fill(VectorPath.Ellipse((float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.8f, 0.7f, 0.35f), new Color(0.2f, 0.07f, 0.04f, 0.45f));
-        // warm light pooled over the dance floor
-        c.Fill(VectorPath.Rect(0, 0, w, h), new RadialGradient(new Vector2(55, 44), 45, new Color(1f, 0.65f, 0.3f, 0.28f), new Color(1f, 0.5f, 0.2f, 0f)));
         // the ceiling under the roof, and rafters
         c.Fill(VectorPath.Rect(0, 0, w, 4.5f), H("#2b120c"));
         foreach (float x in new[] { 8f, 30f, 52f, 74f, 96f })
             c.FillAndStroke(VectorPath.Polygon(new Vector2(x - 1.3f, 0), new Vector2(x + 1.3f, 0), new Vector2(x + 1.3f, 6), new Vector2(x - 1.3f, 6)), H("#5a2716"), Ink, 0.45f);
         // the floor of trodden straw
         float fy = 41.5f;
-        c.Fill(VectorPath.Rect(0, fy, w, h - fy), new LinearGradient(new Vector2(0, fy), new Vector2(0, h), H("#c98a3a"), H("#a86a2a")));
+        c.Fill(VectorPath.Rect(0, fy, w, h - fy), H("#bb7c34"));
         c.Fill(VectorPath.Rect(0, fy, w, 0.9f), H("#5a2716"));
         c.Stroke(VectorPath.Line(0, fy, w, fy), Ink, 0.5f);
         for (int i = 0; i < 260; i++)
@@ -117,7 +139,10 @@ public static class MareBackground
         c.Restore();
     }, 1);
 
-    static Texture Doors => BackgroundKit.Tex("mare_doors", 605, 713, c =>
+    static Texture WarmLight => Tex("mare_warmlight", 128, 74, c =>
+        c.Fill(VectorPath.Rect(0, 0, 128, 74), new RadialGradient(new Vector2(70, 56), 58, new Color(1f, 0.6f, 0.3f, 0.22f), new Color(1f, 0.5f, 0.2f, 0f))));
+
+    static Texture Doors => Tex("mare_doors", 605, 713, c =>
     {
         c.Scale(605f / 56f);
         // design 56 x 66: the doorway onto the evening field, framed, with both doors swung open
@@ -153,7 +178,7 @@ public static class MareBackground
         c.Stroke(new VectorPath().MoveTo(25, 1.6f).Arc(28, 1.4f, 3f, 180, -180), H("#c9ccd3"), 1.2f);
     }, 1);
 
-    static Texture Beam => BackgroundKit.Tex("mare_beam", 2048, 171, c =>
+    static Texture Beam => Tex("mare_beam", 2048, 171, c =>
     {
         c.Scale(2048f / 120f);
         // design 120 x 10: the loft beam with a string of gingham flags hanging under it
@@ -195,7 +220,7 @@ public static class MareBackground
     }
 
     // design 52 x 32 (one unit = 0.1 world units)
-    static Texture HayLeft => BackgroundKit.Tex("mare_hay_l", 562, 346, c =>
+    static Texture HayLeft => Tex("mare_hay_l", 562, 346, c =>
     {
         c.Scale(562f / 52f);
         Bale(c, 1, 16, 24, 14);
@@ -204,7 +229,7 @@ public static class MareBackground
     }, 1);
 
     // design 56 x 40: two bales, one on top, and a pitchfork-free corner for the toot button
-    static Texture HayRight => BackgroundKit.Tex("mare_hay_r", 605, 432, c =>
+    static Texture HayRight => Tex("mare_hay_r", 605, 432, c =>
     {
         c.Scale(605f / 56f);
         Bale(c, 2, 24, 26, 15);
@@ -214,7 +239,7 @@ public static class MareBackground
     }, 1);
 
     // design 18 x 32
-    static Texture Lantern => BackgroundKit.Tex("mare_lantern", 98, 173, c =>
+    static Texture Lantern => Tex("mare_lantern", 98, 173, c =>
     {
         c.Scale(98f / 18f);
         c.Stroke(VectorPath.Line(9, 0, 9, 6), Ink, 0.8f);
@@ -228,22 +253,22 @@ public static class MareBackground
         c.FillAndStroke(VectorPath.RoundedRect(3.5f, 27, 11, 3.5f, 1), H("#3a3f47"), Ink, 0.8f);
     }, 2);
 
-    static Texture Glow => BackgroundKit.Tex("mare_glow", 512, 296, c =>
+    static Texture Glow => Tex("mare_glow", 256, 148, c =>
     {
-        float k = 512f / 20.4f;
+        float k = 256f / 20.4f;
         foreach (var (x, y) in LanternSpots)
         {
             var p = new Vector2((x + 10.2f) * k, (5.9f - y + 0.25f) * k);
             c.Fill(VectorPath.Circle(p.X, p.Y, 3.2f * k), new RadialGradient(p, 3.2f * k, new Color(1f, 0.78f, 0.38f, 0.75f), new Color(1f, 0.6f, 0.2f, 0.25f), new Color(1f, 0.5f, 0.1f, 0f)));
         }
         var floor = new Vector2(10.2f * k, 10.5f * k);
-        c.Fill(VectorPath.Rect(0, 0, 512, 296), new RadialGradient(floor, 9f * k, new Color(1f, 0.6f, 0.25f, 0.35f), new Color(1f, 0.5f, 0.2f, 0f)));
+        c.Fill(VectorPath.Rect(0, 0, 256, 148), new RadialGradient(floor, 9f * k, new Color(1f, 0.6f, 0.25f, 0.35f), new Color(1f, 0.5f, 0.2f, 0f)));
     });
 
     // ---- the dancers ----
 
     static Texture Figure(string name, Action<VectorCanvas> draw) =>
-        BackgroundKit.Tex("mare_" + name, (int)(FigW * PxPerUnit), (int)(FigH * PxPerUnit), c => { c.Scale(FigScale); draw(c); });
+        Tex("mare_" + name, (int)(FigW * PxPerUnit), (int)(FigH * PxPerUnit), c => { c.Scale(FigScale); draw(c); });
 
     const float OW = 3.2f;
 
