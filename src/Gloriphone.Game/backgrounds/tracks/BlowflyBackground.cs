@@ -33,6 +33,9 @@ public static class BlowflyBackground
     static Texture[] s_art;
     static readonly object s_artLock = new();
 
+    /// <summary>Drops the drawn textures, so the next build draws them again (to measure what a first load costs).</summary>
+    public static void ClearArt() { lock (s_artLock) s_art = null; }
+
     static Texture[] Art()
     {
         lock (s_artLock) return s_art ??= ParallelTextures.Paint(new ParallelTextures.Job[]
@@ -265,13 +268,12 @@ public static class BlowflyBackground
     {
         c.Scale(2.7f / 3.3f);
         var disc = VectorPath.Circle(0, 0, 3.2f);
-        c.Fill(VectorPath.Circle(0, 0, 3.4f), new RadialGradient(Vector2.Zero, 3.4f, new GradientStop(0.85f, Pink.WithAlpha(0.5f)), new GradientStop(1f, Pink.WithAlpha(0f))));
+        // a pink rim light round the edge
+        c.Stroke(VectorPath.Circle(0, 0, 3.28f), Pink.WithAlpha(0.18f), 0.24f);
+        c.Stroke(VectorPath.Circle(0, 0, 3.24f), Pink.WithAlpha(0.3f), 0.1f);
         c.Fill(disc, Color.Hex("#17121f"));
-        // the grooves: one repeating ring gradient instead of dozens of strokes
-        var grooves = new RadialGradient(Vector2.Zero, 0.09f,
-            new GradientStop(0f, new Color(1, 1, 1, 0f)), new GradientStop(0.5f, new Color(0.8f, 0.75f, 1f, 0.12f)), new GradientStop(1f, new Color(1, 1, 1, 0f)))
-            { spread = SpreadMethod.Repeat };
-        c.Fill(new VectorPath().AddCircle(0, 0, 3.0f).AddEllipseReversed(0, 0, 1.35f, 1.35f), grooves);
+        // the grooves: faint rings, a few wide bands rather than every groove
+        for (float r = 1.65f; r < 3.0f; r += 0.34f) c.Stroke(VectorPath.Circle(0, 0, r), new Color(0.8f, 0.75f, 1f, 0.1f), 0.07f);
         // two sheens across the grooves: they turn with the record and show it spinning
         foreach (float a0 in new[] { 20f, 200f })
         {
@@ -420,10 +422,10 @@ public static class BlowflyBackground
         var rays = new VectorPath();
         for (int i = 0; i < 10; i++)
         {
-            float a = i * MathF.PI / 5f, w = 0.06f;
-            rays.AddPolygon(new Vector2(0, 0), new Vector2(6f * MathF.Cos(a - w), 6f * MathF.Sin(a - w)), new Vector2(6f * MathF.Cos(a + w), 6f * MathF.Sin(a + w)));
+            float a = i * MathF.PI / 5f, w = 0.05f;
+            rays.AddPolygon(new Vector2(0, 0), new Vector2(5f * MathF.Cos(a - w), 5f * MathF.Sin(a - w)), new Vector2(5f * MathF.Cos(a + w), 5f * MathF.Sin(a + w)));
         }
-        c.Fill(rays, new RadialGradient(Vector2.Zero, 6f, new Color(1, 1, 1, 0.22f), new Color(1, 1, 1, 0f)));
+        c.Fill(rays, new Color(1, 1, 1, 0.1f));
         var rng = new Random(63);
         var tints = new[] { Color.White, Pink, Cyan, Gold, Color.White };
         for (int i = 0; i < 130; i++)
@@ -431,7 +433,9 @@ public static class BlowflyBackground
             float a = (float)rng.NextDouble() * MathF.Tau, d = 1.2f + MathF.Sqrt((float)rng.NextDouble()) * 11.8f;
             float x = d * MathF.Cos(a), y = d * MathF.Sin(a), r = 0.08f + 0.1f * (float)rng.NextDouble();
             var col = tints[rng.Next(tints.Length)];
-            c.Fill(VectorPath.Circle(x, y, r * 1.8f), new RadialGradient(new Vector2(x, y), r * 1.8f, col.WithAlpha(0.5f), col.WithAlpha(0f)));
+            // solid discs rather than a gradient each: a speck is a few pixels across and the filter softens it
+            c.Fill(VectorPath.Circle(x, y, r * 1.8f), col.WithAlpha(0.18f));
+            c.Fill(VectorPath.Circle(x, y, r * 1.1f), col.WithAlpha(0.3f));
             c.Fill(new VectorPath().AddStar(x, y, r, r * 0.45f, 4), Color.White.WithAlpha(0.75f));
         }
     }

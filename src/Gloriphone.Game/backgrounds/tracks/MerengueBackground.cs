@@ -31,6 +31,9 @@ public static class MerengueBackground
     static Texture[] s_art;
     static readonly object s_artLock = new();
 
+    /// <summary>Drops the drawn textures, so the next build draws them again (to measure what a first load costs).</summary>
+    public static void ClearArt() { lock (s_artLock) s_art = null; }
+
     static Texture[] Art()
     {
         lock (s_artLock) return s_art ??= ParallelTextures.Paint(new ParallelTextures.Job[]
