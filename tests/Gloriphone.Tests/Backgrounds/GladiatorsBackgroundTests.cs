@@ -45,7 +45,7 @@ public class GladiatorsBackgroundTests
         // The plane turns about its own origin: every corner of the view must stay inside the circle the tent square holds.
         var crown = bgc.bgplane.transform.localPosition;
         foreach (var (x, y) in new[] { (-8.9f, -5f), (8.9f, -5f), (-8.9f, 5f), (8.9f, 5f) })
-            Assert.True(Vector2.Distance(new Vector2(x, y), new Vector2(crown.X, crown.Y)) < GladiatorsBackground.TentHalf, $"corner {x},{y} leaves the tent");
+            Assert.True(Vector2.Distance(new Vector2(x, y), new Vector2(crown.X, crown.Y)) < GladiatorsBackground.TentReach, $"corner {x},{y} leaves the tent");
         // and its pictures stay below the confetti, drawn at 40
         Assert.All(bgc.fullbgobject.GetComponentsInChildren<Sprite>(true), s => Assert.True(s.sortingOrder < 40));
 

@@ -52,77 +52,75 @@ public static class BaboonsBackground
         c.Stroke(VectorPath.Line(x, y, x + MathF.Cos(a) * len * 0.85f, y + MathF.Sin(a) * len * 0.85f), Palette.Darken(fill, 0.35f), ow * 0.5f);
     }
 
-    const int BaseW = 2048, BaseH = 1196;
     const float BaseUnitsW = 20.7f, BaseUnitsH = 12.1f;
 
-    static Texture Base => Tex("base", BaseW, BaseH, c =>
+    static Texture Sky => Tex("sky", 64, 256, c =>
+        c.Fill(VectorPath.Rect(0, 0, 64, 256), new LinearGradient(new Vector2(0, 0), new Vector2(0, 256),
+            Color.Hex("#170b35"), Color.Hex("#341a66"), Color.Hex("#3b1c5c"), Color.Hex("#0f3a47"))));
+
+    /// <summary>Stars, the moon and the far trees: soft shapes, so half the screen's resolution serves.</summary>
+    const int FarW = 1024, FarH = 598;
+
+    static Texture Far => Tex("far", FarW, FarH, c =>
     {
-        c.Fill(VectorPath.Rect(0, 0, BaseW, BaseH), new LinearGradient(new Vector2(0, 0), new Vector2(0, BaseH),
-            Color.Hex("#170b35"), Color.Hex("#341a66"), Color.Hex("#3b1c5c"), Color.Hex("#0f3a47")));
         var rng = new Random(130);
         for (int i = 0; i < 70; i++)
-            c.Fill(new VectorPath().AddStar(rng.Next(BaseW), rng.Next(BaseH / 2), 3 + rng.Next(4), 1.4f, 4), new Color(1, 0.95f, 0.85f, 0.4f + 0.5f * (float)rng.NextDouble()));
-        // the moon, low over the left of the canopy
-        c.Fill(VectorPath.Circle(700, 250, 150), new RadialGradient(new Vector2(700, 250), 150, new Color(1, 0.95f, 0.75f, 0.45f), new Color(1, 0.9f, 0.6f, 0f)));
-        c.FillAndStroke(VectorPath.Circle(700, 250, 56), Color.Hex("#fff0b8"), Ink, 6);
-        c.Fill(VectorPath.Circle(684, 236, 12), Color.Hex("#f0d98a"));
-        c.Fill(VectorPath.Circle(716, 270, 8), Color.Hex("#f0d98a"));
-        // far trees: dark trunks and round crowns along the bottom half
+            c.Fill(new VectorPath().AddStar(rng.Next(FarW), rng.Next(FarH / 2), 2 + rng.Next(2), 0.8f, 4), new Color(1, 0.95f, 0.85f, 0.4f + 0.5f * (float)rng.NextDouble()));
+        c.Fill(VectorPath.Circle(350, 125, 75), new RadialGradient(new Vector2(350, 125), 75, new Color(1, 0.95f, 0.75f, 0.45f), new Color(1, 0.9f, 0.6f, 0f)));
+        c.FillAndStroke(VectorPath.Circle(350, 125, 28), Color.Hex("#fff0b8"), Ink, 3);
+        c.Fill(VectorPath.Circle(342, 118, 6), Color.Hex("#f0d98a"));
+        c.Fill(VectorPath.Circle(358, 135, 4), Color.Hex("#f0d98a"));
         var far = Color.Hex("#1a3f55");
         for (int i = 0; i < 9; i++)
         {
-            float x = 60 + i * 250 + rng.Next(60);
-            c.Fill(VectorPath.Rect(x - 14, 640, 28, 600), far);
-            c.Fill(new VectorPath().AddCircle(x, 640, 120).AddCircle(x - 90, 700, 90).AddCircle(x + 95, 690, 95), far);
+            float x = 30 + i * 125 + rng.Next(30);
+            c.Fill(VectorPath.Rect(x - 7, 320, 14, 300), far);
+            c.Fill(new VectorPath().AddCircle(x, 320, 60).AddCircle(x - 45, 350, 45).AddCircle(x + 48, 345, 48), far);
         }
-        c.Fill(VectorPath.Rect(0, 900, BaseW, 300), new LinearGradient(new Vector2(0, 860), new Vector2(0, BaseH), far.WithAlpha(0f), Color.Hex("#0c2a33")));
-        // canopy: layered leaves hanging along the top edge
-        var greens = new[] { Color.Hex("#1f6b4f"), Color.Hex("#2f8f5b"), Color.Hex("#3fae62") };
-        for (int layer = 0; layer < 3; layer++)
+        c.Fill(VectorPath.Rect(0, 450, FarW, 150), new LinearGradient(new Vector2(0, 430), new Vector2(0, FarH), far.WithAlpha(0f), Color.Hex("#0c2a33")));
+    });
+
+    /// <summary>A string of party lights sagging between two hooks, 8 units across.</summary>
+    static Texture Garland => Tex("garland", 864, 200, c =>
+    {
+        Vector2 a = new(0, 20), ctrl = new(432, 210), b = new(864, 20);
+        c.Stroke(new VectorPath().MoveTo(a).QuadTo(ctrl, b), Ink, 6);
+        for (int i = 1; i < 8; i++)
         {
-            var lr = new Random(7 + layer);
-            for (int i = 0; i < 16; i++)
-            {
-                float x = -60 + i * 140 + lr.Next(60), y = -30 + layer * 30 + lr.Next(40);
-                float len = 200 + lr.Next(120) - layer * 40;
-                LeafWithVein(c, x, y, len, len * 0.3f, 60 + lr.Next(60), greens[layer], 6);
-            }
-        }
-        // vines
-        for (int i = 0; i < 7; i++)
-        {
-            float x = 120 + i * 300 + rng.Next(80), len = 180 + rng.Next(200);
-            var vine = new VectorPath().MoveTo(x, 0).CubicTo(x + 40, len * 0.35f, x - 40, len * 0.7f, x + 10, len);
-            c.Stroke(vine, Ink, 12);
-            c.Stroke(vine, Color.Hex("#2f8f5b"), 6);
-            for (int k = 1; k < 4; k++) LeafWithVein(c, x + (k % 2 == 0 ? 6 : -6), len * k / 4f, 46, 16, k % 2 == 0 ? 20 : 160, Color.Hex("#4cbf6a"), 4);
-        }
-        // two strings of party lights sagging under the canopy
-        float ppu = BaseW / BaseUnitsW;
-        Vector2 P(float ux, float uy) => new(BaseW / 2f + ux * ppu, BaseH / 2f - uy * ppu);
-        foreach (var (a, m, b, phase) in new[] { (P(-11, 5.2f), P(-2, 2.9f), P(7, 5.6f), 0), (P(-3, 5.8f), P(5, 3.6f), P(11, 4.9f), 3) })
-        {
-            var wire = new VectorPath().MoveTo(a).QuadTo(m * 2 - (a + b) / 2, b);
-            c.Stroke(wire, Ink, 6);
-            for (int i = 1; i < 16; i++)
-            {
-                float t = i / 16f;
-                var ctrl = m * 2 - (a + b) / 2;
-                var q = (1 - t) * (1 - t) * a + 2 * (1 - t) * t * ctrl + t * t * b;
-                var col = s_bright[(i + phase) % 8];
-                c.Fill(VectorPath.Circle(q.X, q.Y + 18, 42), new RadialGradient(new Vector2(q.X, q.Y + 18), 42, col.WithAlpha(0.65f), col.WithAlpha(0f)));
-                c.FillAndStroke(VectorPath.Rect(q.X - 7, q.Y - 2, 14, 10), Palette.SilverDark, Ink, 3);
-                c.FillAndStroke(VectorPath.Ellipse(q.X, q.Y + 20, 11, 15), col, Ink, 4);
-                c.Fill(VectorPath.Circle(q.X - 3, q.Y + 14, 3.5f), Color.White.WithAlpha(0.8f));
-            }
+            float t = i / 8f;
+            var q = (1 - t) * (1 - t) * a + 2 * (1 - t) * t * ctrl + t * t * b;
+            var col = s_bright[i % 8];
+            c.Fill(VectorPath.Circle(q.X, q.Y + 18, 42), new RadialGradient(new Vector2(q.X, q.Y + 18), 42, col.WithAlpha(0.65f), col.WithAlpha(0f)));
+            c.FillAndStroke(VectorPath.Rect(q.X - 7, q.Y - 2, 14, 10), Palette.SilverDark, Ink, 3);
+            c.FillAndStroke(VectorPath.Ellipse(q.X, q.Y + 20, 11, 15), col, Ink, 4);
+            c.Fill(VectorPath.Circle(q.X - 3, q.Y + 14, 3.5f), Color.White.WithAlpha(0.8f));
         }
     });
 
-    static Texture Wash => Tex("wash", 512, 296, c =>
+    /// <summary>The plane's picture: sky, far trees, the canopy (the front leaves again, darker) and the party lights.</summary>
+    static void BuildJungle(Transform plane)
     {
-        c.Fill(VectorPath.Rect(0, 0, 512, 296), new RadialGradient(new Vector2(90, 40), 260, new Color(1, 0.25f, 0.65f, 0.55f), new Color(1, 0.2f, 0.6f, 0f)));
-        c.Fill(VectorPath.Rect(0, 0, 512, 296), new RadialGradient(new Vector2(440, 120), 240, new Color(0.1f, 0.9f, 0.85f, 0.45f), new Color(0.1f, 0.9f, 0.8f, 0f)));
-        c.Fill(VectorPath.Rect(0, 0, 512, 296), new RadialGradient(new Vector2(250, 300), 200, new Color(1, 0.8f, 0.2f, 0.4f), new Color(1, 0.7f, 0.2f, 0f)));
+        var jungle = BackgroundKit.PicNode(plane, "jungle", Sky, BaseUnitsW, BaseUnitsH, 0);
+        BackgroundKit.PicNode(jungle.transform, "far", Far, BaseUnitsW, BaseUnitsH, 0);
+        var shades = new[] { Color.Hex("#5a8a88"), Color.Hex("#7fae9a"), Color.Hex("#a9d2ae") };
+        for (int layer = 0; layer < 3; layer++)
+            for (int i = 0; i < 5; i++)
+            {
+                float x = -9.6f + i * 4.8f + layer * 1.6f, y = 5.4f - layer * 0.35f;
+                var leaves = BackgroundKit.PicNode(jungle.transform, "canopy", LeafCluster, 5.4f, 3.06f, 0, x, y, shades[layer]);
+                var s = leaves.GetComponent<Sprite>();
+                s.flipX = (i + layer) % 2 == 1;
+                leaves.transform.localEulerAngles = new Vector3(0, 0, (i % 2 == 0 ? -8 : 8) + layer * 3);
+            }
+        foreach (var (x, y, turn) in new[] { (-5.6f, 4.05f, -6f), (1.4f, 3.55f, 4f), (7.8f, 4.1f, -3f) })
+            BackgroundKit.PicNode(jungle.transform, "lights", Garland, 8f, 1.85f, 0, x, y).transform.localEulerAngles = new Vector3(0, 0, turn);
+    }
+
+    static Texture Wash => Tex("wash", 256, 148, c =>
+    {
+        c.Fill(VectorPath.Rect(0, 0, 256, 148), new RadialGradient(new Vector2(45, 20), 130, new Color(1, 0.25f, 0.65f, 0.55f), new Color(1, 0.2f, 0.6f, 0f)));
+        c.Fill(VectorPath.Rect(0, 0, 256, 148), new RadialGradient(new Vector2(220, 60), 120, new Color(0.1f, 0.9f, 0.85f, 0.45f), new Color(0.1f, 0.9f, 0.8f, 0f)));
+        c.Fill(VectorPath.Rect(0, 0, 256, 148), new RadialGradient(new Vector2(125, 150), 100, new Color(1, 0.8f, 0.2f, 0.4f), new Color(1, 0.7f, 0.2f, 0f)));
     });
 
     /// <summary>The dancer's body, arms flung up either side of where the head goes (the head is the keepers' own face).</summary>
@@ -156,7 +154,7 @@ public static class BaboonsBackground
         for (int i = 0; i < 5; i++) c.Fill(new VectorPath().AddStar(200 + i * 40, 245 + i * 40, 13, 5, 5), Palette.Lemon);
         c.Restore();
         c.Stroke(body, Ink, 8);
-    }, 1);
+    });
 
     static Texture Banana => Tex("banana", 220, 160, c =>
     {
@@ -171,7 +169,7 @@ public static class BaboonsBackground
             c.Restore();
         }
         c.FillAndStroke(VectorPath.RoundedRect(28, 124, 28, 26, 6), Palette.WoodDark, Ink, 5);
-    }, 2);
+    });
 
     static Texture DiscoBallTex => Tex("discoball", 160, 260, c =>
     {
@@ -189,27 +187,27 @@ public static class BaboonsBackground
         c.Stroke(ball, Ink, 7);
         c.FillAndStroke(VectorPath.RoundedRect(66, 104, 28, 14, 4), Palette.SilverDark, Ink, 4);
         c.Fill(new VectorPath().AddStar(52, 150, 16, 4, 4), Color.White);
-    }, 2);
+    });
 
     /// <summary>The disco ball's spray of light: rings of coloured spots and faint rays round the ball.</summary>
-    static Texture Spray => Tex("spray", 1280, 1280, c =>
+    static Texture Spray => Tex("spray", 640, 640, c =>
     {
-        const float m = 640;
+        const float m = 320;
         for (int i = 0; i < 24; i++)
         {
             float a0 = i * 15 * Mathf.Deg2Rad, a1 = a0 + 5 * Mathf.Deg2Rad;
-            var ray = VectorPath.Polygon(new Vector2(m, m), new Vector2(m + 640 * MathF.Cos(a0), m + 640 * MathF.Sin(a0)), new Vector2(m + 640 * MathF.Cos(a1), m + 640 * MathF.Sin(a1)));
-            c.Fill(ray, new RadialGradient(new Vector2(m, m), 640, new Color(1, 1, 1, 0.35f), new Color(1, 1, 1, 0f)));
+            var ray = VectorPath.Polygon(new Vector2(m, m), new Vector2(m + 320 * MathF.Cos(a0), m + 320 * MathF.Sin(a0)), new Vector2(m + 320 * MathF.Cos(a1), m + 320 * MathF.Sin(a1)));
+            c.Fill(ray, new RadialGradient(new Vector2(m, m), 320, new Color(1, 1, 1, 0.35f), new Color(1, 1, 1, 0f)));
         }
         var rng = new Random(4);
         for (int ring = 0; ring < 6; ring++)
         {
-            float r = 110 + ring * 90;
+            float r = 55 + ring * 45;
             int count = 10 + ring * 5;
             for (int i = 0; i < count; i++)
             {
                 float a = (i + 0.5f * ring) * MathF.Tau / count;
-                float x = m + r * MathF.Cos(a), y = m + r * MathF.Sin(a), s = 16 + ring * 4 + rng.Next(8);
+                float x = m + r * MathF.Cos(a), y = m + r * MathF.Sin(a), s = 8 + ring * 2 + rng.Next(4);
                 var col = s_bright[(i + ring) % 6];
                 c.Fill(VectorPath.Circle(x, y, s), new RadialGradient(new Vector2(x, y), s, col.WithAlpha(0.95f), col.WithAlpha(0f)));
             }
@@ -225,7 +223,7 @@ public static class BaboonsBackground
             float len = 230 + rng.Next(90);
             LeafWithVein(c, 40 + rng.Next(140), 20 + rng.Next(60), len, len * 0.32f, 10 + i * 8 + rng.Next(10), cols[i % 3], 7);
         }
-    }, 1);
+    });
 
     static Texture Fern => Tex("fern", 480, 240, c =>
     {
@@ -235,7 +233,7 @@ public static class BaboonsBackground
             float deg = -160 + i * 17.5f;
             LeafWithVein(c, 240, 250, 190 + (i % 3) * 25, 48, deg, cols[i % 3], 7);
         }
-    }, 1);
+    });
 
     static Texture s_flashes;
 
@@ -247,16 +245,24 @@ public static class BaboonsBackground
 
     const int Cell = 256;
 
+    /// <summary>
+    /// The keepers' faces the pictures share (each face costs tens of milliseconds to draw, so three serve all
+    /// twelve pictures, told apart by their bursts, extras and turns): the treble keeper singing, the bass keeper
+    /// singing, the treble keeper unimpressed.
+    /// </summary>
+    static Texture Face(int i) => i switch
+    {
+        0 => ArtKit.Baboon(FaceSize, BaboonFace.EyesOpen, false, true),
+        1 => ArtKit.Baboon(FaceSize, BaboonFace.EyesOpen, true, true),
+        _ => ArtKit.Baboon(FaceSize, BaboonFace.Skeptical, false, false),
+    };
+
+    const int FaceSize = 192;
+
     static Texture MakeFlashes()
     {
         var back = new VectorCanvas(Cell * 4, Cell * 3);
         var extras = new VectorCanvas(Cell * 4, Cell * 3);
-        var faces = new (BaboonFace face, bool mane, bool open)[]
-        {
-            (BaboonFace.EyesOpen, false, true), (BaboonFace.Skeptical, true, false), (BaboonFace.EyesOpen, true, true), (BaboonFace.Bored, false, false),
-            (BaboonFace.EyesBored, true, true), (BaboonFace.EyesOpen, false, false), (BaboonFace.Skeptical, false, true), (BaboonFace.EyesOpen, true, false),
-            (BaboonFace.Bored, true, true), (BaboonFace.EyesBored, false, false), (BaboonFace.Skeptical, true, true), (BaboonFace.EyesOpen, false, true),
-        };
         for (int i = 0; i < FlashCount; i++)
         {
             float cx = (i % 4) * Cell + Cell / 2f, cy = (i / 4) * Cell + Cell / 2f;
@@ -267,8 +273,7 @@ public static class BaboonsBackground
         var atlas = back.ToTexture("bg_bab_flashes");
         for (int i = 0; i < FlashCount; i++)
         {
-            var (face, mane, open) = faces[i];
-            var f = ArtKit.Baboon(192, face, mane, open);
+            var f = Face(i % 3);
             BlitOver(atlas, f, (i % 4) * Cell + (Cell - f.width) / 2, (i / 4) * Cell + (Cell - f.height) / 2 + 12);
         }
         BlitOver(atlas, extras.ToTexture(), 0, 0);
@@ -279,7 +284,7 @@ public static class BaboonsBackground
     /// <summary>The party extra of picture <paramref name="i"/>, drawn over the face centred at (cx, cy).</summary>
     static void DrawExtra(VectorCanvas c, int i, float cx, float cy)
     {
-        switch (i % 6)
+        switch ((i + i / 6) % 6)
         {
             case 0: // party hat
                 c.FillAndStroke(VectorPath.Polygon(new Vector2(cx - 34, cy - 70), new Vector2(cx + 30, cy - 74), new Vector2(cx + 6, cy - 128)), Palette.Grape, Ink, 6);
@@ -347,7 +352,7 @@ public static class BaboonsBackground
     {
         var root = BackgroundKit.Root(parent, "BGCam_baboons", Color.Hex("#170b35"));
         var plane = BackgroundKit.Node(root.transform, "bgplane", 0f, 0f, 10f);
-        BackgroundKit.PicNode(plane.transform, "jungle", Base, BaseUnitsW, BaseUnitsH, 0);
+        BuildJungle(plane.transform);
         BackgroundKit.PicNode(plane.transform, "wash", Wash, 20.5f, 11.8f, 1, additive: true);
         for (int i = 0; i < 3; i++) BackgroundKit.Node(plane.transform, "strip" + i);
 
@@ -356,7 +361,7 @@ public static class BaboonsBackground
         var dancer = BackgroundKit.Node(fg.transform, "fg1_dancer", DancerRest.X, DancerRest.Y, DancerRest.Z);
         dancer.transform.localScale = new Vector3(DancerRestScale, DancerRestScale, 1f);
         BackgroundKit.PicNode(dancer.transform, "body", DancerBody, 5.01f, 4.36f, 4, 0f, 0.2f);
-        BackgroundKit.PicNode(dancer.transform, "head", ArtKit.Baboon(256, BaboonFace.EyesOpen, false, true), 2.3f, 2.3f, 5, 0f, 2.25f);
+        BackgroundKit.PicNode(dancer.transform, "head", Face(0), 2.3f, 2.3f, 5, 0f, 2.25f);
 
         var flyer = BackgroundKit.Node(fg.transform, "fg2_flyer", 0f, -15f, -0.15f);
         foreach (var (x, y, turn, size) in new[] { (-2.6f, 0.2f, 15f, 1.9f), (-5.4f, -2.4f, -30f, 1.3f), (1.9f, -3.2f, 40f, 1.4f), (4.4f, 1.1f, -10f, 1.7f) })
@@ -364,7 +369,7 @@ public static class BaboonsBackground
             var b = BackgroundKit.PicNode(flyer.transform, "banana", Banana, size, size * 160f / 220f, 8, x, y);
             b.transform.localEulerAngles = new Vector3(0, 0, turn);
         }
-        BackgroundKit.PicNode(flyer.transform, "baboon", ArtKit.Baboon(256, BaboonFace.EyesOpen, true, true), 2.2f, 2.2f, 9, 0.8f, 0.6f);
+        BackgroundKit.PicNode(flyer.transform, "baboon", Face(1), 2.2f, 2.2f, 9, 0.8f, 0.6f);
 
         var flashes = BackgroundKit.Node(fg.transform, "fg3_flashes");
         for (int i = 0; i < FlashCount; i++)

@@ -25,10 +25,9 @@ public static class GladiatorsBackground
     /// <summary>Where the crown pole meets the canvas, in view units: the plane turns about it.</summary>
     public static readonly Vector2 Crown = new(0.8f, 3.95f);
 
-    /// <summary>Half the side of the tent square: reaches the farthest corner of the view from the crown (13.2 units) at any turn.</summary>
-    public const float TentHalf = 13.4f;
+    /// <summary>How far the tent's panels reach from the crown: past the farthest corner of the view (13.2 units) at any turn.</summary>
+    public const float TentReach = 13.5f;
 
-    const int Quarter = 1280;
     const float WedgeDeg = 15f;
 
     /// <summary>Rest heights of the walking layers and how far below them their pictures hang.</summary>
@@ -38,46 +37,37 @@ public static class GladiatorsBackground
     static Texture Tex(string name, int w, int h, Action<VectorCanvas> draw, int ss = 1) => BackgroundKit.Tex("glad_" + name, w, h, draw, ss);
 
     /// <summary>
-    /// One quarter of the tent around the crown, which sits at the texture's bottom-left corner. Stripes are
-    /// centred on multiples of 15° so the quarter mirrors into the other three without breaking the pattern.
+    /// One panel of the tent, drawn in grey and tinted red or cream: a 15° wedge from the crown (bottom centre)
+    /// out past the farthest corner of the view, a touch wider than its share so neighbours overlap under the
+    /// ink seams. Lighter in the middle; the crown's shadow at the tip and the walls' dusk at the far end.
     /// </summary>
-    static Texture TentQuarter => Tex("tent", Quarter, Quarter, c =>
+    static Texture Panel => Tex("panel", PanelW, PanelH, c =>
     {
-        var apex = new Vector2(0, Quarter);
-        float far = Quarter * 1.5f;
-        Vector2 At(float deg, float r) => apex + new Vector2(r * MathF.Cos(deg * Mathf.Deg2Rad), -r * MathF.Sin(deg * Mathf.Deg2Rad));
-        for (int k = 0; k <= 6; k++)
+        var wedge = VectorPath.Polygon(new Vector2(PanelW / 2f, PanelH), new Vector2(0, 0), new Vector2(PanelW, 0));
+        c.Fill(wedge, new LinearGradient(new Vector2(0, PanelH), new Vector2(0, 0), new GradientStop(0, Color.Hex("#5a5050")),
+            new GradientStop(0.16f, Color.Hex("#f2f0ee")), new GradientStop(0.55f, Color.White), new GradientStop(1, Color.Hex("#b8b0ac"))));
+        // a fold of shade down one side gives the canvas its sag
+        c.Fill(VectorPath.Polygon(new Vector2(PanelW / 2f, PanelH), new Vector2(PanelW, 0), new Vector2(PanelW * 0.72f, 0)), Ink.WithAlpha(0.12f));
+        c.Stroke(VectorPath.Line(PanelW / 2f, PanelH, 2, 0), Ink.WithAlpha(0.85f), 5);
+        c.Stroke(VectorPath.Line(PanelW / 2f, PanelH, PanelW - 2, 0), Ink.WithAlpha(0.85f), 5);
+    });
+
+    const int PanelW = 208, PanelH = 800;
+    /// <summary>The panel's half angle: 7.5° and a little overlap.</summary>
+    const float PanelHalfDeg = 7.9f;
+
+    /// <summary>The crown's ring of gold rope with studs on the seams, over the shadow at the top of the pole.</summary>
+    static Texture CrownRing => Tex("crownring", 420, 420, c =>
+    {
+        const float m = 210, r = 1.75f * 420 / 4.2f;
+        for (int j = 0; j < 24; j++)
         {
-            float a0 = MathF.Max(0, k * WedgeDeg - WedgeDeg / 2), a1 = MathF.Min(90, k * WedgeDeg + WedgeDeg / 2);
-            var wedge = new VectorPath().MoveTo(apex);
-            for (int s = 0; s <= 4; s++) wedge.LineTo(At(a0 + (a1 - a0) * s / 4f, far));
-            wedge.Close();
-            bool red = k % 2 == 0;
-            c.Fill(wedge, new RadialGradient(apex, far, new GradientStop(0, red ? RedDeep : Color.Hex("#e8c9a0")),
-                new GradientStop(0.35f, red ? Red : Canvas), new GradientStop(1, red ? Color.Hex("#c11f3a") : Color.Hex("#f4dcb4"))));
-            // A fold of shade down one side of every panel gives the canvas its sag.
-            var fold = new VectorPath().MoveTo(apex).LineTo(At(a1, far)).LineTo(At(a1 - (a1 - a0) * 0.3f, far)).Close();
-            c.Fill(fold, Ink.WithAlpha(red ? 0.12f : 0.07f));
+            float a = (j * WedgeDeg + WedgeDeg / 2) * Mathf.Deg2Rad;
+            c.FillAndStroke(VectorPath.Circle(m + r * MathF.Cos(a), m + r * MathF.Sin(a), 10), Color.Hex("#fff3a8"), Ink, 4);
         }
-        for (int j = 0; j < 6; j++)
-        {
-            float a = j * WedgeDeg + WedgeDeg / 2;
-            c.Stroke(new VectorPath().MoveTo(apex).LineTo(At(a, far)), Ink.WithAlpha(0.85f), 6);
-        }
-        float ppu = Quarter / TentHalf;
-        // The crown's shadow and a soft darkening towards the walls, where the light from the ring fades.
-        c.Fill(VectorPath.Rect(0, 0, Quarter, Quarter), new RadialGradient(apex, Quarter * 1.42f,
-            new GradientStop(0, Ink.WithAlpha(0.55f)), new GradientStop(0.13f, Ink.WithAlpha(0f)),
-            new GradientStop(0.55f, Ink.WithAlpha(0f)), new GradientStop(1, Ink.WithAlpha(0.4f))));
-        // Gold rope round the crown, with studs on the seams.
-        c.Stroke(VectorPath.Circle(apex.X, apex.Y, 1.75f * ppu), Ink, 16);
-        c.Stroke(VectorPath.Circle(apex.X, apex.Y, 1.75f * ppu), Gold, 8);
-        for (int j = 0; j <= 6; j++)
-        {
-            var p = At(j * WedgeDeg, 1.75f * ppu);
-            c.FillAndStroke(VectorPath.Circle(p.X, p.Y, 11), Color.Hex("#fff3a8"), Ink, 4);
-        }
-    }, 1);
+        c.Stroke(VectorPath.Circle(m, m, r), Ink, 16);
+        c.Stroke(VectorPath.Circle(m, m, r), Gold, 8);
+    });
 
     static Texture CrownGlow => Tex("glow", 384, 384, c =>
         c.Fill(VectorPath.Circle(192, 192, 192), new RadialGradient(new Vector2(192, 192), 192,
@@ -108,7 +98,7 @@ public static class GladiatorsBackground
         }
         c.FillAndStroke(new VectorPath().AddRoundStar(m, m, 50, 24, 6, 0.2f), Red, Ink, 7);
         c.FillAndStroke(VectorPath.Circle(m, m, 17), Gold, Ink, 5);
-    }, 2);
+    });
 
     /// <summary>The clown's head on its spring: just long enough to reach the box's lid when the head is up.</summary>
     static Texture ClownHead => Tex("clown", 200, 224, c =>
@@ -145,7 +135,7 @@ public static class GladiatorsBackground
         // tiny hat with a pompom
         c.FillAndStroke(VectorPath.Polygon(new Vector2(80, 70), new Vector2(120, 70), new Vector2(104, 20)), Color.Hex("#7a4bd8"), Ink, 6);
         c.FillAndStroke(VectorPath.Circle(104, 20, 11), Color.Hex("#ffe066"), Ink, 5);
-    }, 2);
+    });
 
     static Texture Box => Tex("box", 160, 128, c =>
     {
@@ -156,7 +146,7 @@ public static class GladiatorsBackground
         c.Restore();
         c.FillAndStroke(new VectorPath().AddStar(80, 70, 30, 13, 5), Gold, Ink, 5);
         c.FillAndStroke(VectorPath.RoundedRect(2, 4, 156, 20, 6), Color.Hex("#ee3b4a"), Ink, 6);
-    }, 2);
+    });
 
     static Texture Curb => Tex("curb", 1920, 96, c =>
     {
@@ -217,7 +207,7 @@ public static class GladiatorsBackground
         c.FillAndStroke(VectorPath.Circle(112, 75, 8), Color.Hex("#4ec3f7"), Ink, 3);
         var plume = new VectorPath().MoveTo(112, 66).CubicTo(92, 40, 104, 8, 132, 4).CubicTo(124, 26, 130, 46, 112, 66).Close();
         c.FillAndStroke(plume, Color.Hex("#ff4f9a"), Ink, 5);
-    }, 2);
+    });
 
     /// <summary>A little red clown car, facing right, its driver's hair sticking out of the roof.</summary>
     static Texture ClownCar => Tex("car", 352, 256, c =>
@@ -247,7 +237,7 @@ public static class GladiatorsBackground
             c.FillAndStroke(VectorPath.Circle(x, 206, 26), Gold, Ink, 5);
             c.Fill(VectorPath.Circle(x, 206, 8), Ink);
         }
-    }, 2);
+    });
 
     public static GameObject Build(Transform parent)
     {
@@ -255,12 +245,14 @@ public static class GladiatorsBackground
         var plane = BackgroundKit.Node(root.transform, "bgplane", Crown.X, Crown.Y);
 
         var tent = BackgroundKit.Node(plane.transform, "tent");
-        foreach (var (fx, fy) in new[] { (false, false), (true, false), (false, true), (true, true) })
+        float panelW = 2f * TentReach * MathF.Tan(PanelHalfDeg * Mathf.Deg2Rad);
+        for (int k = 0; k < 24; k++)
         {
-            var s = BackgroundKit.Pic(BackgroundKit.Node(tent.transform, "quarter"), TentQuarter, TentHalf, TentHalf, 0);
-            s.flipX = fx; s.flipY = fy;
-            s.pivot = new Vector2(fx ? 1 : 0, fy ? 1 : 0);
+            var panel = BackgroundKit.Node(tent.transform, "panel" + k);
+            BackgroundKit.Pic(panel, Panel, panelW, TentReach, 0, k % 2 == 0 ? Red : Canvas).pivot = new Vector2(0.5f, 0f);
+            panel.transform.localEulerAngles = new Vector3(0, 0, k * WedgeDeg);
         }
+        BackgroundKit.PicNode(tent.transform, "crownring", CrownRing, 4.2f, 4.2f, 0);
         BackgroundKit.PicNode(plane.transform, "crownglow", CrownGlow, 7f, 7f, 1, additive: true);
         for (int i = 0; i < 3; i++) BackgroundKit.Node(plane.transform, "strip" + i);
 
