@@ -158,6 +158,7 @@ public static class CardScene
         var canvas = Kit.Canvas("CardViewCanvas", 20);
         var view = Kit.Node(canvas.transform, "LargeCardView");
         c.largecardview = view;
+        view.AddComponent<CanvasGroup>();
         var backdrop = Kit.Rect(view.transform, "Backdrop", Vector2.Zero, new Vector2(1920, 1080), Palette.Night.WithAlpha(0.92f), raycast: true);
         backdrop.alpha = 0f;
         c.blackbackdrop = backdrop.gameObject;

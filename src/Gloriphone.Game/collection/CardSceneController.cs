@@ -270,6 +270,8 @@ public sealed partial class CardSceneController : Component
         }
 
         largecardview?.SetActive(true);
+        SetViewTakesPointer(true);
+        if (largecard != null) Tween.Cancel(largecard);
         drawLargeCard();
         largecardpanel?.SetActive(true);
         if (largecardpanelgroup != null) { Tween.Cancel(largecardpanelgroup.gameObject); largecardpanelgroup.alpha = 1f; }
@@ -277,7 +279,6 @@ public sealed partial class CardSceneController : Component
         if (sparkles2 != null) { sparkles2.Clear(); sparkles2.Play(); }
         if (largecard != null)
         {
-            Tween.Cancel(largecard);
             float from = ReducedFlashing ? 0.9f : 0.001f;
             largecard.transform.localScale = new Vector3(from, from, 1);
             largecard.transform.localEulerAngles = Vector3.Zero;
@@ -341,6 +342,8 @@ public sealed partial class CardSceneController : Component
         fadeMus(1, false);
         if (ownershiptext != null) ownershiptext.text = "";
         largecardpanel?.SetActive(false);
+        // fading out, the view no longer stands between the pointer and the grid
+        SetViewTakesPointer(false);
         screenstate = 1;
         secretknocks = 0;
         if (largecard != null)
@@ -353,6 +356,12 @@ public sealed partial class CardSceneController : Component
         FadeTo(bgdisc2, 0f, 0.5f);
         FadeTo(blackbackdrop, 0f, 0.5f);
         Invoke(nameof(hideLargeCardView), 0.5f);
+    }
+
+    void SetViewTakesPointer(bool takes)
+    {
+        var group = largecardview?.GetComponent<CanvasGroup>();
+        if (group != null) group.blocksRaycasts = takes;
     }
 
     /// <summary>Takes the faded-out view away so it stops catching the pointer; a card zoomed again meanwhile keeps it.</summary>
