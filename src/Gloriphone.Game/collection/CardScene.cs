@@ -270,21 +270,7 @@ public static class CardScene
     static void BuildSacks(CardSceneController c)
     {
         var canvas = Kit.Canvas("SackCanvas", 30);
-        var panel = Kit.Node(canvas.transform, "SackPanel");
-        panel.AddComponent<CanvasGroup>();
-        Kit.Rect(panel.transform, "Dim", Vector2.Zero, new Vector2(1920, 1080), Palette.Night.WithAlpha(0.85f), raycast: true);
-        Picture(panel.transform, "Burst", SunburstTexture(ArtPalette.Grape, ArtPalette.Sunflower), new Vector2(0, -120), new Vector2(1100, 1100)).color = new Color(1, 1, 1, 0.35f);
-        var sack = Kit.Node(panel.transform, "Sack");
-        var sackPic = Picture(sack.transform, "Picture", ArtKit.Sack(400), Vector2.Zero, new Vector2(40, 40));
-        sackPic.raycastTarget = true;
-        Kit.Wire(sack, c.clickTheSack);
-        c.sack = sack;
-        c.sackprompt = Kit.Title(panel.transform, "Prompt", "点击袋子把它打开！", new Vector2(0, -430), new Vector2(1200, 100), 64, Palette.Paper, 6);
-        var sparks = Particles(panel.transform, "SackBurst", ArtKit.Star(64, 5, ArtPalette.Sunflower), 40f, 1100f, 1.1f, ParticleShape.Circle, 60f);
-        sparks.transform.localPosition = new Vector3(-40, -140, 0);
-        c.sackparticles = sparks;
-        c.sackpanel = panel;
-
+        // the dealing backdrop sits under the sack panel: the next sack fades in while it fades out
         var deal = Kit.Node(canvas.transform, "DealBackdrop");
         deal.AddComponent<CanvasGroup>();
         Picture(deal.transform, "Fill", ArtKit.GradientStrip(8, 256, true, ArtPalette.Ocean, ArtPalette.Grape, ArtPalette.Night), Vector2.Zero, new Vector2(1920, 1080)).raycastTarget = true;
@@ -299,6 +285,21 @@ public static class CardScene
             }
         c.dealdots = dots;
         c.dealbackdrop = deal;
+
+        var panel = Kit.Node(canvas.transform, "SackPanel");
+        panel.AddComponent<CanvasGroup>();
+        Kit.Rect(panel.transform, "Dim", Vector2.Zero, new Vector2(1920, 1080), Palette.Night.WithAlpha(0.85f), raycast: true);
+        Picture(panel.transform, "Burst", SunburstTexture(ArtPalette.Grape, ArtPalette.Sunflower), new Vector2(0, -120), new Vector2(1100, 1100)).color = new Color(1, 1, 1, 0.35f);
+        var sack = Kit.Node(panel.transform, "Sack");
+        var sackPic = Picture(sack.transform, "Picture", ArtKit.Sack(400), Vector2.Zero, new Vector2(40, 40));
+        sackPic.raycastTarget = true;
+        Kit.Wire(sack, c.clickTheSack);
+        c.sack = sack;
+        c.sackprompt = Kit.Title(panel.transform, "Prompt", "点击袋子把它打开！", new Vector2(0, -430), new Vector2(1200, 100), 64, Palette.Paper, 6);
+        var sparks = Particles(panel.transform, "SackBurst", ArtKit.Star(64, 5, ArtPalette.Sunflower), 40f, 1100f, 1.1f, ParticleShape.Circle, 60f);
+        sparks.transform.localPosition = new Vector3(-40, -140, 0);
+        c.sackparticles = sparks;
+        c.sackpanel = panel;
 
         var cardSpace = UnitSpace(canvas.transform, "DealtSpace", new Vector2(0, 10));
         for (int j = 0; j < 4; j++)

@@ -300,7 +300,7 @@ public sealed partial class CardSceneController
             dealbackdrop.SetActive(true);
             dealbackdrop.transform.localPosition = new Vector3(0, 0, 6);
             var group = dealbackdrop.GetComponent<CanvasGroup>();
-            if (group != null) { Tween.Cancel(dealbackdrop); group.alpha = 0f; Tween.Alpha(dealbackdrop, 1f, 0.01f).SetEase(Ease.InOutQuart); }
+            if (group != null) { group.blocksRaycasts = true; Tween.Cancel(dealbackdrop); group.alpha = 0f; Tween.Alpha(dealbackdrop, 1f, 0.01f).SetEase(Ease.InOutQuart); }
         }
         if (dealdots != null)
         {
@@ -396,7 +396,12 @@ public sealed partial class CardSceneController
             Tween.MoveLocalY(card, 13f, times[j]).SetEase(Ease.InQuint);
             Tween.RotateY(card, 120f, times[j]).SetEase(Ease.InQuint);
         }
-        if (dealbackdrop != null) Tween.Alpha(dealbackdrop, 0f, 0.4f).SetDelay(0.65f).SetEase(Ease.InOutQuart);
+        if (dealbackdrop != null)
+        {
+            var group = dealbackdrop.GetComponent<CanvasGroup>();
+            if (group != null) group.blocksRaycasts = false;
+            Tween.Alpha(dealbackdrop, 0f, 0.4f).SetDelay(0.65f).SetEase(Ease.InOutQuart).SetOnComplete(() => dealbackdrop.SetActive(false));
+        }
         if (dealdots != null) { Tween.Cancel(dealdots); Tween.MoveLocalY(dealdots, -12f, 0.65f).SetEase(Ease.InQuart); }
     }
 
@@ -412,7 +417,6 @@ public sealed partial class CardSceneController
         CancelDealtCards();
         fadeMus(0, true);
         fadeCurrencyCanvas(true);
-        dealbackdrop?.SetActive(false);
         screenstate = 1;
     }
 
