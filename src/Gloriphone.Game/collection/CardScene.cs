@@ -288,16 +288,20 @@ public static class CardScene
 
         var panel = Kit.Node(canvas.transform, "SackPanel");
         panel.AddComponent<CanvasGroup>();
-        Kit.Rect(panel.transform, "Dim", Vector2.Zero, new Vector2(1920, 1080), Palette.Night.WithAlpha(0.85f), raycast: true);
+        Kit.Rect(panel.transform, "Dim", Vector2.Zero, new Vector2(1920, 1080), Palette.Night.WithAlpha(0.93f), raycast: true);
         Picture(panel.transform, "Burst", SunburstTexture(ArtPalette.Grape, ArtPalette.Sunflower), new Vector2(0, -120), new Vector2(1100, 1100)).color = new Color(1, 1, 1, 0.35f);
-        var sack = Kit.Node(panel.transform, "Sack");
-        var sackPic = Picture(sack.transform, "Picture", ArtKit.Sack(400), Vector2.Zero, new Vector2(40, 40));
+        // the sack's drop is laid out from local y 222 above to -140 at rest; this parent makes that a fall from
+        // above the screen to just under its middle
+        var sackSpace = Kit.Node(panel.transform, "SackSpace", new Vector2(88, 248));
+        sackSpace.transform.localScale = new Vector3(2.2f, 2.2f, 1);
+        var sack = Kit.Node(sackSpace.transform, "Sack");
+        var sackPic = Picture(sack.transform, "Picture", ArtKit.Sack(400), Vector2.Zero, new Vector2(18.2f, 18.2f));
         sackPic.raycastTarget = true;
         Kit.Wire(sack, c.clickTheSack);
         c.sack = sack;
         c.sackprompt = Kit.Title(panel.transform, "Prompt", "点击袋子把它打开！", new Vector2(0, -430), new Vector2(1200, 100), 64, Palette.Paper, 6);
         var sparks = Particles(panel.transform, "SackBurst", ArtKit.Star(64, 5, ArtPalette.Sunflower), 40f, 1100f, 1.1f, ParticleShape.Circle, 60f);
-        sparks.transform.localPosition = new Vector3(-40, -140, 0);
+        sparks.transform.localPosition = new Vector3(0, -60, 0);
         c.sackparticles = sparks;
         c.sackpanel = panel;
 
@@ -311,6 +315,7 @@ public static class CardScene
             var back = Picture(card.transform, "Back", ArtKit.CardBack(360, 500), Vector2.Zero, DealtCardSize);
             back.raycastTarget = true;
             var face = Picture(card.transform, "Face", CardArt.BlankLarge(), Vector2.Zero, DealtCardSize);
+            face.raycastTarget = true;
             float w = DealtCardSize.X, h = DealtCardSize.Y;
             var num = Kit.Label(card.transform, "Number", "", new Vector2(w * (CardArt.NumberCentre.X - 0.5f), h * (0.5f - CardArt.NumberCentre.Y)), new Vector2(0.6f, 0.5f), 0.28f, Palette.Ink);
             var name = Kit.Label(card.transform, "Name", "", new Vector2(0, h * (0.5f - CardArt.NameCentre.Y)), new Vector2(w * 0.84f, h * 0.12f), 0.34f, Palette.Ink);
@@ -319,6 +324,7 @@ public static class CardScene
             glow.additive = true;
             script.glow = glow.gameObject;
             c.opcsprs[j] = face;
+            c.opcbacks[j] = back;
             c.opcnums[j] = num;
             c.opcnames[j] = name;
             c.openingscripts[j] = script;
@@ -380,7 +386,7 @@ public static class CardScene
         c.multicountershadow = Kit.Label(window.transform, "CounterShadow", "1", new Vector2(8, 0), new Vector2(240, 180), 150, Palette.Ink.WithAlpha(0.35f));
         c.multicounter = Kit.Title(window.transform, "Counter", "1", new Vector2(0, 8), new Vector2(240, 180), 150, Palette.Yellow, 8);
         Kit.Label(window.transform, "Unit", "袋", new Vector2(150, -10), new Vector2(100, 80), 52, Palette.Ink);
-        Kit.RoundButton(window.transform, "Minus", "−", new Vector2(-260, 10), 60, Palette.Sky, c.clickMultiPurchaseMinus, 70);
+        Kit.RoundButton(window.transform, "Minus", "—", new Vector2(-260, 10), 60, Palette.Sky, c.clickMultiPurchaseMinus, 70);
         Kit.RoundButton(window.transform, "Plus", "+", new Vector2(260, 10), 60, Palette.Sky, c.clickMultiPurchasePlus, 70);
         Kit.Button(window.transform, "OK", "好的", new Vector2(-210, -210), new Vector2(360, 110), Palette.Lime, c.clickMultiPurchaseOK);
         Kit.Button(window.transform, "Cancel", "取消", new Vector2(210, -210), new Vector2(360, 110), Palette.Pink, c.clickMultiPurchaseCancel);

@@ -23,6 +23,8 @@ public sealed partial class CardSceneController
     public ParticleSystem sackparticles;
     public GameObject opencard1, opencard2, opencard3, opencard4;
     public Sprite[] opcsprs = new Sprite[4];
+    /// <summary>The dealt cards' backs, shown while a card faces away.</summary>
+    public Sprite[] opcbacks = new Sprite[4];
     public TextLabel[] opcnums = new TextLabel[4];
     public TextLabel[] opcnames = new TextLabel[4];
     public CardOpeningScript[] openingscripts = new CardOpeningScript[4];
@@ -418,6 +420,21 @@ public sealed partial class CardSceneController
         fadeMus(0, true);
         fadeCurrencyCanvas(true);
         screenstate = 1;
+    }
+
+    /// <summary>A dealt card shows its back or its face by which way it is turned, so a turn reads as a flip.</summary>
+    void FaceDealtCards()
+    {
+        var cards = OpenCards;
+        for (int j = 0; j < 4; j++)
+        {
+            if (cards[j] == null || !cards[j].activeInHierarchy) continue;
+            bool front = MathF.Cos(cards[j].transform.localEulerAngles.Y * Mathf.Deg2Rad) >= 0f;
+            if (opcbacks[j] != null) opcbacks[j].enabled = !front;
+            if (opcsprs[j] != null) opcsprs[j].enabled = front;
+            if (opcnums[j] != null) opcnums[j].enabled = front;
+            if (opcnames[j] != null) opcnames[j].enabled = front;
+        }
     }
 
     void CancelDealtCards()

@@ -374,6 +374,7 @@ public sealed partial class CardSceneController : Component
     {
         float dt = Time.deltaTime;
         if (CardArt.PendingCount > 0) foreach (var (id, width) in CardArt.DrawPending(ArtBudgetSeconds)) artReady(id, width);
+        FaceDealtCards();
         if (demonsummon > 0f) demonsummon = MathF.Max(0f, demonsummon - dt);
 
         if (screenstate == 1 && !DemonShowing)
