@@ -102,8 +102,9 @@ public static class WarmupBackground
         VectorPath Ridge(Func<float, float> f, float drop = 0)
         {
             var p = new VectorPath();
-            for (float x = xa; x <= xb; x += 0.1f) p.LineTo(Px(x), Py(f(x)) + drop);
-            return drop != 0 ? p : p.LineTo(Px(xb), top + 20).LineTo(Px(xa), top + 20).Close();
+            // on one grid for every tile, so tiles meet on the same vertices
+            for (int i = (int)MathF.Floor(xa / 0.1f); i <= (int)MathF.Ceiling(xb / 0.1f); i++) p.LineTo(Px(i * 0.1f), Py(f(i * 0.1f)) + drop);
+            return drop != 0 ? p : p.LineTo(p.CurrentPoint.X, top + 20).LineTo(Px(MathF.Floor(xa / 0.1f) * 0.1f), top + 20).Close();
         }
         float Back(float x) => -2.05f + 0.55f * MathF.Cos(x * 0.42f + 0.4f) + 0.25f * MathF.Sin(x * 0.95f) - 0.55f * MathF.Exp(-x * x / 3.5f);
         float Front(float x) => -3.0f + 0.45f * MathF.Sin(x * 0.55f + 1.2f) + 0.2f * MathF.Cos(x * 1.3f);
@@ -191,7 +192,7 @@ public static class WarmupBackground
     }
 
     /// <summary>The front meadow across the bottom of the view: bright hills, grass tufts and flowers. It does not drift.</summary>
-    static void DrawMeadow(VectorCanvas c)
+    internal static void DrawMeadow(VectorCanvas c)
     {
         const float w = 19.2f; float k = 2048 / w; // covers x -9.6..9.6, y -2.45..-4.85; a flat sprite goes on below
         float Py(float y) => (-2.45f - y) * k;
@@ -201,8 +202,8 @@ public static class WarmupBackground
         VectorPath Ridge(Func<float, float> f, float drop = 0)
         {
             var p = new VectorPath();
-            for (float x = xa; x <= xb; x += 0.08f) p.LineTo(Px(x), Py(f(x)) + drop);
-            return drop != 0 ? p : p.LineTo(Px(xb), 280).LineTo(Px(xa), 280).Close();
+            for (int i = (int)MathF.Floor(xa / 0.08f); i <= (int)MathF.Ceiling(xb / 0.08f); i++) p.LineTo(Px(i * 0.08f), Py(f(i * 0.08f)) + drop);
+            return drop != 0 ? p : p.LineTo(p.CurrentPoint.X, 280).LineTo(Px(MathF.Floor(xa / 0.08f) * 0.08f), 280).Close();
         }
         float Back(float x) => -3.55f + 0.32f * MathF.Sin(x * 0.7f + 0.3f) + 0.12f * MathF.Cos(x * 1.9f);
         float Front(float x) => -4.2f + 0.28f * MathF.Cos(x * 0.6f - 0.8f) + 0.1f * MathF.Sin(x * 2.3f);
