@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Collections.Concurrent;
 using Gloriphone.Engine;
 using Gloriphone.Engine.Art;
 
@@ -27,9 +27,8 @@ internal static class ArtBatch
             for (int t = 0; t < result[j].Length; t++) work.Add((j, t));
         }
         // One job at a time per worker: the default chunking would queue several big jobs behind one thread.
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(work, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), w =>
+        Parallel.ForEach(Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering), w =>
         {
-            var sw = System.Diagnostics.Stopwatch.StartNew();
             var job = jobs[w.job];
             int n = result[w.job].Length, x0 = job.width * w.tile / n, x1 = job.width * (w.tile + 1) / n;
             // A tenth of a pixel's flattening error is invisible, and the default twentieth makes every round
@@ -37,7 +36,6 @@ internal static class ArtBatch
             var c = new VectorCanvas(x1 - x0, job.height, job.supersample) { tolerance = 0.1f };
             c.Translate(-x0, 0);
             job.draw(c);
-
             result[w.job][w.tile] = c.ToTexture("bg_" + prefix + "_" + job.name + (n > 1 ? "_" + w.tile : ""));
         });
         return result;

@@ -20,6 +20,12 @@ public static class EntertainerBackground
     static readonly Color Velvet = Color.Hex("#c8243c"), VelvetDark = Color.Hex("#7d0f26"), VelvetLight = Color.Hex("#e5475c");
     static readonly Color Gold = Color.Hex("#ffc83d"), GoldDark = Color.Hex("#c9801f"), Bulb = Color.Hex("#fff4dc");
 
+    /// <summary>
+    /// Joins for long smooth curves: flattened finely, their corners are too slight for a round join to show, and
+    /// round joins multiply the edges the rasteriser walks.
+    /// </summary>
+    const LineJoin Smooth = LineJoin.Bevel;
+
     // Draw order, back to front.
     const int OWall = 0, OShade = 1, ORoll = 2, OCurtains = 3, OValance = 4, OFloor = 5, OPiano = 6, OSpots = 7, OFootGlow = 8,
         OMarquee = 9, OBulbGlow = 10;
@@ -37,23 +43,24 @@ public static class EntertainerBackground
         lock (s_lock)
         {
             if (s_paper != null) return;
+            // the slowest first, so they are not left waiting behind the small ones
             var t = ArtBatch.Draw("entertainer",
-                new ArtBatch.Job("paper", 128, 128, DrawPaper),
-                new ArtBatch.Job("shade", 128, 74, DrawShade),
-                new ArtBatch.Job("spots", 256, 147, DrawSpots),
-                new ArtBatch.Job("footglow", 256, 32, DrawFootGlow),
+                new ArtBatch.Job("curtain", 320, 1150, DrawCurtain, tiles: 3),
+                new ArtBatch.Job("sign", SignW, SignH, DrawSign, tiles: 3),
+                new ArtBatch.Job("valance", 2048, 170, DrawValance, tiles: 4),
+                new ArtBatch.Job("roll", 288, 1080, DrawRoll, tiles: 2),
+                new ArtBatch.Job("floor", 2048, 252, DrawFloor, tiles: 4),
                 new ArtBatch.Job("piano", 512, 320, DrawPiano),
                 new ArtBatch.Job("bulbs_a", 248, 73, c => DrawBulbGlows(c, 0)),
                 new ArtBatch.Job("bulbs_b", 248, 73, c => DrawBulbGlows(c, 1)),
-                new ArtBatch.Job("curtain", 320, 1150, DrawCurtain, tiles: 2),
-                new ArtBatch.Job("valance", 2048, 170, DrawValance, tiles: 4),
-                new ArtBatch.Job("floor", 2048, 252, DrawFloor, tiles: 4),
-                new ArtBatch.Job("roll", 288, 1080, DrawRoll, tiles: 2),
-                new ArtBatch.Job("sign", SignW, SignH, DrawSign, tiles: 2));
-            (s_shade, s_spots, s_footGlow, s_piano, s_bulbsA, s_bulbsB) = (t[1][0], t[2][0], t[3][0], t[4][0], t[5][0], t[6][0]);
-            (s_curtain, s_valance, s_floor, s_roll, s_sign) = (t[7], t[8], t[9], t[10], t[11]);
-            t[0][0].wrap = true;
-            s_paper = t[0][0];
+                new ArtBatch.Job("spots", 256, 147, DrawSpots),
+                new ArtBatch.Job("shade", 128, 74, DrawShade),
+                new ArtBatch.Job("footglow", 256, 32, DrawFootGlow),
+                new ArtBatch.Job("paper", 128, 128, DrawPaper));
+            (s_curtain, s_sign, s_valance, s_roll, s_floor) = (t[0], t[1], t[2], t[3], t[4]);
+            (s_piano, s_bulbsA, s_bulbsB, s_spots, s_shade, s_footGlow) = (t[5][0], t[6][0], t[7][0], t[8][0], t[9][0], t[10][0]);
+            t[11][0].wrap = true;
+            s_paper = t[11][0];
         }
     }
 
@@ -124,15 +131,15 @@ public static class EntertainerBackground
             float f = (i + 0.6f) / 4.6f;
             var fold = new VectorPath().MoveTo(320 * f, -10).CubicTo(300 * f, Y(2.5f), 150 * f, Y(0f), 120 * f, Y(-1.3f))
                 .CubicTo(140 * f, Y(-2.6f), 220 * f, Y(-4.2f), 240 * f, Y(-5.9f));
-            c.Stroke(fold, VelvetDark, 22);
-            c.Stroke(fold.Transformed(Matrix3x2.CreateTranslation(14, 0)), VelvetLight, 7);
+            c.Stroke(fold, VelvetDark, 22, Smooth);
+            c.Stroke(fold.Transformed(Matrix3x2.CreateTranslation(14, 0)), VelvetLight, 7, Smooth);
         }
-        c.Stroke(body, Ink, 9);
+        c.Stroke(body, Ink, 9, Smooth);
         // the tie-back: a gold rope band and a tassel
         var rope = new VectorPath().MoveTo(-10, Y(-1.1f)).QuadTo(70, Y(-1.55f), 150, Y(-1.2f));
-        c.Stroke(rope, Ink, 30);
-        c.Stroke(rope, Gold, 20);
-        c.Stroke(rope.Transformed(Matrix3x2.CreateTranslation(0, -5)), Color.Hex("#ffe38a"), 6);
+        c.Stroke(rope, Ink, 30, Smooth);
+        c.Stroke(rope, Gold, 20, Smooth);
+        c.Stroke(rope.Transformed(Matrix3x2.CreateTranslation(0, -5)), Color.Hex("#ffe38a"), 6, Smooth);
         var tassel = new VectorPath().MoveTo(138, Y(-1.25f)).LineTo(120, Y(-2.2f)).LineTo(160, Y(-2.2f)).Close();
         c.FillAndStroke(tassel, Gold, Ink, 6);
         c.FillAndStroke(VectorPath.Circle(140, Y(-1.25f), 14), GoldDark, Ink, 6);
@@ -152,12 +159,12 @@ public static class EntertainerBackground
             if (x1 < left - 40 || x0 > right + 40) continue;
             var swag = new VectorPath().MoveTo(x0 - 10, 20).LineTo(x1 + 10, 20).CubicTo(x1 - 20, 120, x0 + 20, 120, x0 - 10, 20).Close();
             c.Fill(swag, Velvet);
-            c.Stroke(new VectorPath().MoveTo(x0 + 20, 44).CubicTo(x0 + sw * 0.35f, 96, x1 - sw * 0.35f, 96, x1 - 20, 44), VelvetDark, 10);
-            c.Stroke(new VectorPath().MoveTo(x0 + 30, 62).CubicTo(x0 + sw * 0.35f, 108, x1 - sw * 0.35f, 108, x1 - 30, 62), VelvetLight, 6);
+            c.Stroke(new VectorPath().MoveTo(x0 + 20, 44).CubicTo(x0 + sw * 0.35f, 96, x1 - sw * 0.35f, 96, x1 - 20, 44), VelvetDark, 10, Smooth);
+            c.Stroke(new VectorPath().MoveTo(x0 + 30, 62).CubicTo(x0 + sw * 0.35f, 108, x1 - sw * 0.35f, 108, x1 - 30, 62), VelvetLight, 6, Smooth);
             var hem = new VectorPath().MoveTo(x1 + 10, 20).CubicTo(x1 - 20, 120, x0 + 20, 120, x0 - 10, 20);
-            c.Stroke(hem, Ink, 22);
-            c.Stroke(hem, Gold, 13);
-            c.Stroke(swag, Ink, 7);
+            c.Stroke(hem, Ink, 22, Smooth);
+            c.Stroke(hem, Gold, 13, Smooth);
+            c.Stroke(swag, Ink, 7, Smooth);
         }
         for (int i = 0; i <= swags; i++)
         {
@@ -310,7 +317,8 @@ public static class EntertainerBackground
             c.FillAndStroke(new VectorPath().AddRoundStar(x, 188, 40, 18, 5, 0.15f), Gold, Ink, 6);
         // bulbs: outlines as larger ink discs underneath, cheaper than stroking forty circles
         var ink = new VectorPath(); var glass = new VectorPath(); var shine = new VectorPath();
-        foreach (var b in s_bulbs) { ink.AddCircle(b.X, b.Y, 15); glass.AddCircle(b.X, b.Y, 11); shine.AddCircle(b.X - 4, b.Y - 4, 4); }
+        var (left, right) = ArtBatch.Visible(c);
+        foreach (var b in s_bulbs.Where(b => b.X > left - 20 && b.X < right + 20)) { ink.AddCircle(b.X, b.Y, 15); glass.AddCircle(b.X, b.Y, 11); shine.AddCircle(b.X - 4, b.Y - 4, 4); }
         c.Fill(ink, Ink);
         c.Fill(glass, Bulb);
         c.Fill(shine, Color.White);

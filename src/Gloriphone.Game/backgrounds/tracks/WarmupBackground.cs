@@ -35,21 +35,22 @@ public static class WarmupBackground
         lock (s_lock)
         {
             if (s_sky != null) return;
+            // the slowest first, so they are not left waiting behind the small ones
             var t = ArtBatch.Draw("warmup",
-                new ArtBatch.Job("sky", 64, 256, DrawSky),
-                new ArtBatch.Job("sunrise", 256, 147, DrawSunrise),
-                new ArtBatch.Job("twinkle", 96, 96, DrawTwinkle),
-                new ArtBatch.Job("cloud", 384, 176, DrawCloud),
+                new ArtBatch.Job("meadow", 2048, 256, DrawMeadow, tiles: 4),
+                new ArtBatch.Job("farhills", 2048, 352, DrawFarHills, tiles: 4),
                 new ArtBatch.Job("rays", 256, 256, DrawRays),
-                new ArtBatch.Job("light", 160, 160, DrawLight),
+                new ArtBatch.Job("sunrise", 256, 147, DrawSunrise),
                 new ArtBatch.Job("glow", 256, 256, DrawGlow),
+                new ArtBatch.Job("cloud", 384, 176, DrawCloud),
                 new ArtBatch.Job("note", 192, 512, c => DrawHangingNote(c, false)),
                 new ArtBatch.Job("notes", 192, 512, c => DrawHangingNote(c, true)),
-                new ArtBatch.Job("farhills", 2048, 352, DrawFarHills, tiles: 4),
-                new ArtBatch.Job("meadow", 2048, 256, DrawMeadow, tiles: 4));
-            (s_sunrise, s_twinkle, s_cloud, s_rays, s_light, s_glow, s_noteOne, s_notePair) = (t[1][0], t[2][0], t[3][0], t[4][0], t[5][0], t[6][0], t[7][0], t[8][0]);
-            (s_farHills, s_meadow) = (t[9], t[10]);
-            s_sky = t[0][0];
+                new ArtBatch.Job("light", 160, 160, DrawLight),
+                new ArtBatch.Job("twinkle", 96, 96, DrawTwinkle),
+                new ArtBatch.Job("sky", 64, 256, DrawSky));
+            (s_meadow, s_farHills) = (t[0], t[1]);
+            (s_rays, s_sunrise, s_glow, s_cloud, s_noteOne, s_notePair, s_light, s_twinkle) = (t[2][0], t[3][0], t[4][0], t[5][0], t[6][0], t[7][0], t[8][0], t[9][0]);
+            s_sky = t[10][0];
         }
     }
 
