@@ -18,6 +18,7 @@ public static class GameScenes
         TrackSelectScenes.Register();
         FrontEndScenes.Register();
         CharSelectScene.Register();
+        VesselScenes.Register();
         FirstScene = FrontEndScenes.First;
     }
 
