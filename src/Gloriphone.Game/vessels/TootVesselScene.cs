@@ -22,8 +22,8 @@ public static class TootVesselScene
     /// <summary>Makes the latch puzzle for a scene's hatch; unset while the puzzle is not in the build.</summary>
     public static Func<TootVesselSceneScript, IHatchLatchPanel> LatchPanelBuilder;
 
-    public static readonly Vector2 VesselAt = new(470, 40), HatchAt = new(-470, -40), DockAt = new(470, -470);
-    const float KeeperSize = 380f;
+    public static readonly Vector2 VesselAt = new(470, 20), HatchAt = new(-470, -20), DockAt = new(470, -418);
+    const float KeeperSize = 300f;
 
     static readonly string[] s_sounds =
     {
@@ -108,6 +108,7 @@ public static class TootVesselScene
     static void BuildVessel(Transform parent, TootVesselSceneScript c, bool bass)
     {
         var group = Kit.Node(parent, "VesselGroup", VesselAt);
+        group.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
         var vessel = Kit.Node(group.transform, "Vessel");
         c.vessel = vessel;
         Kit.Picture(vessel.transform, "Body", VesselArt.Vessel(bass), Vector2.Zero, new Vector2(VesselArt.VesselW, VesselArt.VesselH));
@@ -224,8 +225,8 @@ public static class TootVesselScene
     {
         var keeper = Kit.Node(parent, hamadryas ? "ham_bab_obj" : "bab_obj");
         var size = new Vector2(KeeperSize, KeeperSize);
-        Kit.Picture(keeper.transform, "Body", KeeperArt.Of(hamadryas, KeeperArt.Part.Body), new Vector2(0, -190), size * 1.1f);
-        var head = Kit.Node(keeper.transform, "Head", new Vector2(0, 10));
+        Kit.Picture(keeper.transform, "Body", KeeperArt.Of(hamadryas, KeeperArt.Part.Body), new Vector2(0, -150), size * 1.1f);
+        var head = Kit.Node(keeper.transform, "Head", new Vector2(0, 20));
         GameObject Part(KeeperArt.Part p) => Kit.Picture(head.transform, p.ToString(), KeeperArt.Of(hamadryas, p), Vector2.Zero, size).gameObject;
         Part(KeeperArt.Part.Head);
         face = keeper.AddComponent<NewBaboonController>();
@@ -250,7 +251,7 @@ public static class TootVesselScene
         var display = Kit.Node(ui, "TootStuff");
         c.tootstuff = display.AddComponent<CanvasGroup>();
 
-        var purse = Kit.Panel(display.transform, "Purse", new Vector2(640, 455), new Vector2(560, 110), Palette.Cream, 30, true, false);
+        var purse = Kit.Panel(display.transform, "Purse", new Vector2(650, 472), new Vector2(520, 96), Palette.Cream, 30, true, false);
         Kit.Picture(purse.transform, "Icon", bass ? VesselArt.Turd(128) : ArtKit.Coin(128), new Vector2(-220, 0), new Vector2(84, 84));
         c.currencytext = Kit.Label(purse.transform, "CurrencyText", "", new Vector2(40, 0), new Vector2(440, 90), 50, Palette.Ink);
 
@@ -265,10 +266,11 @@ public static class TootVesselScene
         clip.AddComponent<RectMask>().size = new Vector2(L, 34);
         var fill = Kit.Box(clip.transform, "Fill", new Vector2(-L, 0), new Vector2(L, 34), bass ? Palette.Orange : Palette.Yellow, 17, 3);
         c.barfill = fill.gameObject;
-        c.capacitytext = Kit.Title(bar.transform, "Capacity", "", new Vector2(0, -62), new Vector2(500, 60), 40, Palette.Paper, 5);
-        Kit.Title(bar.transform, "Label", bass ? "低音容器" : "高音容器", new Vector2(0, 62), new Vector2(500, 60), 40, Palette.Yellow, 5);
+        c.capacitytext = Kit.Title(bar.transform, "Capacity", "", new Vector2(330, 0), new Vector2(160, 60), 40, Palette.Paper, 5);
+        c.capacitytext.alignment = TextAlign.Left;
+        c.capacitytext.pivot = new Vector2(0, 0.5f);
 
-        var btn = Kit.Node(bar.transform, "DonateButton", new Vector2(-480, 30));
+        var btn = Kit.Node(bar.transform, "DonateButton", new Vector2(-460, 10));
         Kit.Shadow(btn.transform, Vector2.Zero, new Vector2(300, 150), 40);
         Kit.Box(btn.transform, "Body", Vector2.Zero, new Vector2(300, 150), bass ? Palette.Orange : Palette.Lime, 40, Kit.Outline, raycast: true);
         Kit.Picture(btn.transform, "Icon", bass ? VesselArt.Turd(128) : ArtKit.Coin(128), new Vector2(-92, 6), new Vector2(86, 86));
