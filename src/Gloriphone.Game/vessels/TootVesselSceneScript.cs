@@ -166,7 +166,7 @@ public sealed partial class TootVesselSceneScript : Component
     }
 
     /// <summary>Where the hatch group may turn up on a later visit (layout units).</summary>
-    public static readonly Vector2 HatchPlaceSix = new(-700, 300), HatchPlaceFive = new(-160, -220);
+    public static readonly Vector2 HatchPlaceSix = new(-380, 180), HatchPlaceFive = new(-420, -120);
 
     void PlaceHatch(Vector2 at, float turn)
     {
