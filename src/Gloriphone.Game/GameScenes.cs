@@ -19,6 +19,7 @@ public static class GameScenes
         FrontEndScenes.Register();
         CharSelectScene.Register();
         CollectionScenes.Register();
+        VesselScenes.Register();
         FirstScene = FrontEndScenes.First;
     }
 
