@@ -10,11 +10,12 @@ public class TrackChartTests
     static SavedLevel Chart(string trackref) =>
         NrbfCodec.Deserialize<SavedLevel>(File.ReadAllBytes(Path.Combine(Content.ContentFiles.ContentDir, "leveldata", trackref + ".tmb")));
 
-    /// <summary>Event numbers that start each track's confetti.</summary>
-    static readonly Dictionary<string, int> Confetti = new()
+    /// <summary>Each track's background: the highest event number its handler knows (it knows 1 to that) and the one that starts its confetti.</summary>
+    static readonly Dictionary<string, (int highest, int confetti)> Backgrounds = new()
     {
-        ["warmup"] = 2, ["ballgame"] = 2, ["mare"] = 13, ["blowfly"] = 4,
-        ["baboons"] = 3, ["entertainer"] = 4, ["gladiators"] = 4, ["merengue"] = 5,
+        ["warmup"] = (3, 2), ["ballgame"] = (3, 2), ["mare"] = (13, 13), ["blowfly"] = (4, 4),
+        ["baboons"] = (4, 3), ["entertainer"] = (4, 4), ["gladiators"] = (4, 4), ["merengue"] = (5, 5),
+        ["godsave"] = (4, 4), ["ocanada"] = (4, 4), ["skiptomylou"] = (6, 3), ["eine"] = (6, 5), ["auld"] = (8, 8),
     };
 
     [Theory]
@@ -33,9 +34,25 @@ public class TrackChartTests
                 $"{trackref}: only {gap * secondsPerBeat * 1000:F0} ms to let go before the note at beat {notes[i][0]}");
         }
 
-        var confetti = chart.bgdata.Where(e => (int)e[1] == Confetti[trackref]).Select(e => e[0]).ToList();
+        var confetti = chart.bgdata.Where(e => (int)e[1] == Backgrounds[trackref].confetti).Select(e => e[0]).ToList();
         float end = chart.endpoint * secondsPerBeat;
         Assert.Single(confetti);
         Assert.InRange(confetti[0], 0.75f * end, end);
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackRunTests.OpenTracks), MemberType = typeof(TrackRunTests))]
+    public void Background_events_come_in_time_order_with_numbers_the_track_knows(string trackref)
+    {
+        var chart = Chart(trackref);
+        int highest = Backgrounds[trackref].highest;
+        Assert.NotEmpty(chart.bgdata);
+        for (int i = 0; i < chart.bgdata.Count; i++)
+        {
+            var e = chart.bgdata[i];
+            Assert.InRange((int)e[1], 1, highest);
+            Assert.InRange(e[2], 0f, chart.endpoint);
+            if (i > 0) Assert.True(e[0] >= chart.bgdata[i - 1][0], $"{trackref}: event at beat {e[2]} comes before its predecessor");
+        }
     }
 }

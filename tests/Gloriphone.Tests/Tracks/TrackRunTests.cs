@@ -21,6 +21,7 @@ public class TrackRunTests
     public static TheoryData<string> OpenTracks => new()
     {
         "warmup", "ballgame", "mare", "blowfly", "baboons", "entertainer", "gladiators", "merengue",
+        "godsave", "ocanada", "skiptomylou", "eine", "auld",
     };
 
     /// <summary>The real catalogue and content, a fresh data folder, the gameplay scene on <paramref name="trackref"/>.</summary>
