@@ -544,34 +544,34 @@ public static class EineBackground
     }
 
     /// <summary>
-    /// A lace rosette round the moon: a ring of scalloped white petals edged in gold, pearls and a soft pale glow.
-    /// Drawn for plain blending: over the pale sky added light would only bleach to white (fg3).
+    /// A lace rosette round the moon, like a paper doily: a scalloped ring edged in gold and pierced with small holes,
+    /// a ring of pearls inside. Drawn for plain blending: over the pale sky added light would only bleach to white (fg3).
     /// </summary>
     static void DrawRosette(VectorCanvas c)
     {
         Units(c, 3.4f, 3.4f, 100);
-        var light = new Color(1f, 0.97f, 1f, 1f);
-        c.Fill(VectorPath.Circle(0, 0, 1.7f), new RadialGradient(Vector2.Zero, 1.7f, new GradientStop(0f, light.WithAlpha(0f)),
-            new GradientStop(0.5f, light.WithAlpha(0f)), new GradientStop(0.78f, light.WithAlpha(0.45f)), new GradientStop(1f, light.WithAlpha(0f))));
-        var petals = new VectorPath();
+        var lace = Color.Hex("#fff4fa"); var hole = Color.Hex("#d8c6ee");
+        const int n = 20;
+        var scallops = new VectorPath();
+        var holes = new VectorPath();
         var pearls = new VectorPath();
-        const int n = 16;
         for (int i = 0; i < n; i++)
         {
-            float a = i * MathF.Tau / n;
-            var d = V(MathF.Cos(a), MathF.Sin(a));
-            petals.AddEllipse(d.X * 1.34f, d.Y * 1.34f, 0.19f, 0.19f);
-            pearls.AddCircle(d.X * 1.05f, d.Y * 1.05f, 0.055f);
-            float b = a + MathF.PI / n;
-            pearls.AddCircle(MathF.Cos(b) * 1.58f, MathF.Sin(b) * 1.58f, 0.045f);
+            float a = i * MathF.Tau / n, b = a + MathF.PI / n;
+            scallops.AddCircle(MathF.Cos(a) * 1.38f, MathF.Sin(a) * 1.38f, 0.24f);
+            holes.AddCircle(MathF.Cos(a) * 1.42f, MathF.Sin(a) * 1.42f, 0.075f);
+            holes.AddEllipse(MathF.Cos(b) * 1.2f, MathF.Sin(b) * 1.2f, 0.05f, 0.05f);
+            pearls.AddCircle(MathF.Cos(a) * 1.04f, MathF.Sin(a) * 1.04f, 0.045f);
         }
-        c.Stroke(petals, GoldDark, 0.075f);
-        c.Fill(petals, Color.White.WithAlpha(0.85f));
-        c.Stroke(VectorPath.Circle(0, 0, 1.2f), Gold, 0.05f);
-        c.Stroke(VectorPath.Circle(0, 0, 1.2f), GoldLight, 0.02f);
+        // the scallops' outlines first and their fills over them: only the outer edge of the ring keeps its gold
+        c.Stroke(scallops, GoldDark, 0.09f);
+        c.Fill(scallops, lace);
+        c.Fill(VectorPath.Ring(0, 0, 1.4f, 1.0f), lace);
+        c.Stroke(VectorPath.Circle(0, 0, 1.0f), Gold, 0.05f);
+        c.Stroke(VectorPath.Circle(0, 0, 1.28f), Gold.WithAlpha(0.8f), 0.025f);
+        c.Fill(holes, hole);
         c.Fill(pearls, Color.White);
-        c.Stroke(pearls, GoldDark, 0.02f);
-        c.Stroke(VectorPath.Circle(0, 0, 0.93f), Color.White.WithAlpha(0.7f), 0.03f);
+        c.Stroke(pearls, GoldDark, 0.018f);
     }
 
     /// <summary>Warm light from the windows: a glow over the facade and pools spilling over the lawn, for additive blending (fg4).</summary>
@@ -580,8 +580,12 @@ public static class EineBackground
         Units(c, PlaneW, PlaneH, 13);
         // a deep warm colour: added to the pale walls it turns them golden instead of white
         var warm = new Color(1f, 0.62f, 0.3f, 1f);
-        c.Fill(VectorPath.Ellipse(PalaceX, -1.0f, 8f, 1.7f), new RadialGradient(V(PalaceX, -1.0f), 8f, warm.WithAlpha(0.4f), warm.WithAlpha(0f)));
-        c.Fill(VectorPath.Circle(PalaceX, 2.8f, 1.6f), new RadialGradient(V(PalaceX, 2.8f), 1.6f, warm.WithAlpha(0.35f), warm.WithAlpha(0f)));
+        // most of the facade is behind the chart: the light has to reach the garden on the left, the dome and the front
+        var glow = new RadialGradient(V(PalaceX, -1.0f), 10f, new GradientStop(0f, warm.WithAlpha(0.75f)), new GradientStop(0.55f, warm.WithAlpha(0.5f)),
+            new GradientStop(1f, warm.WithAlpha(0f)));
+        glow.transform = Matrix3x2.CreateTranslation(-PalaceX, 1.0f) * Matrix3x2.CreateScale(1f, 0.45f) * Matrix3x2.CreateTranslation(PalaceX, -1.0f);
+        c.Fill(VectorPath.Rect(-PlaneW / 2, -PlaneH / 2, PlaneW, PlaneH), glow);
+        c.Fill(VectorPath.Circle(PalaceX, 2.8f, 2.2f), new RadialGradient(V(PalaceX, 2.8f), 2.2f, warm.WithAlpha(0.6f), warm.WithAlpha(0f)));
         var shafts = new VectorPath();
         foreach (float dx in new[] { -5.6f, -3.2f, -1.2f, 0f, 1.2f, 3.2f, 5.6f })
         {
