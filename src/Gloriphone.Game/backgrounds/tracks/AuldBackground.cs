@@ -522,7 +522,7 @@ public static class AuldBackground
 
         // fg3: two bursts (transparent until they go off) and the drifting star
         var fg3 = Node(fg.transform, "fg3");
-        Pic(Node(fg3.transform, "burst", -5.8f, 2.2f), s_burstA, 1.9f, 1.9f, OFireworks, Color.White.WithAlpha(0f), additive: true);
+        Pic(Node(fg3.transform, "burst", -5.9f, 1.9f), s_burstA, 1.6f, 1.6f, OFireworks, Color.White.WithAlpha(0f), additive: true);
         Pic(Node(fg3.transform, "burst", 5.9f, 2.4f), s_burstB, 2.1f, 2.1f, OFireworks, Color.White.WithAlpha(0f), additive: true);
         Pic(Node(fg3.transform, "star", StarStart.X, StarStart.Y), s_star, 0.75f, 0.75f, OStar);
 
