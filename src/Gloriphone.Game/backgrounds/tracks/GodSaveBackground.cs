@@ -25,7 +25,7 @@ public static class GodSaveBackground
     const float PalaceTop = 4.1f, PalaceBottom = -3.7f;
     const int PalacePx = 2048;
     const float PalaceK = PalacePx / PlaneW;
-    static int PalaceHeightPx => (int)MathF.Round((PalaceTop - PalaceBottom) * PalaceK);
+    internal static int PalaceHeightPx => (int)MathF.Round((PalaceTop - PalaceBottom) * PalaceK);
 
     // Draw order, back to front.
     const int OSky = 0, OClouds = 1, OGround = 2, OPalace = 3, OLight = 4, ODusk = 5, OFireworks = 6, ORays = 7, OCrown = 8,
@@ -105,7 +105,7 @@ public static class GodSaveBackground
     /// columned portico with its pediment in the middle and two flagged pavilions; the forecourt railing with its
     /// gilded gates runs along the bottom. Drawn in tiles, each adding only the shapes near it.
     /// </summary>
-    static void DrawPalace(VectorCanvas c)
+    internal static void DrawPalace(VectorCanvas c)
     {
         float Py(float y) => (PalaceTop - y) * PalaceK;
         float Px(float x) => (x + PlaneW / 2) * PalaceK;

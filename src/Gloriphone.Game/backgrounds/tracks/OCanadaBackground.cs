@@ -25,8 +25,8 @@ public static class OCanadaBackground
     const float NearTop = -3.95f, NearBottom = -PlaneH / 2;
     const int BandPx = 2048;
     const float K = BandPx / PlaneW;
-    static int RangePx => (int)MathF.Round((RangeTop - ShoreLine) * K);
-    static int NearPx => (int)MathF.Round((NearTop - NearBottom) * K);
+    internal static int RangePx => (int)MathF.Round((RangeTop - ShoreLine) * K);
+    internal static int NearPx => (int)MathF.Round((NearTop - NearBottom) * K);
     static readonly Vector2 MoonAt = new(-3.3f, 3.9f);
 
     // Draw order, back to front.
@@ -131,7 +131,7 @@ public static class OCanadaBackground
     /// The two snowy ranges with shaded faces and jagged snow caps, and the dark fringe of far forest standing on
     /// the lake shore at the band's bottom edge.
     /// </summary>
-    static void DrawRanges(VectorCanvas c)
+    internal static void DrawRanges(VectorCanvas c)
     {
         float Py(float y) => (RangeTop - y) * K;
         float Px(float x) => (x + PlaneW / 2) * K;
@@ -264,7 +264,7 @@ public static class OCanadaBackground
     }
 
     /// <summary>The near shore across the bottom: a snow bank with a shaded hem, boulders and reeds at the water's edge.</summary>
-    static void DrawNearShore(VectorCanvas c)
+    internal static void DrawNearShore(VectorCanvas c)
     {
         float Py(float y) => (NearTop - y) * K;
         float Px(float x) => (x + PlaneW / 2) * K;
