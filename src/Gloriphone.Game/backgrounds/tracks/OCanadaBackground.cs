@@ -50,8 +50,8 @@ public static class OCanadaBackground
             var t = ArtBatch.Draw("ocanada",
                 new ArtBatch.Job("ranges", BandPx, RangePx, DrawRanges, tiles: 6),
                 new ArtBatch.Job("near", BandPx, NearPx, DrawNearShore, tiles: 3),
-                new ArtBatch.Job("aurora_green", 1024, 288, c => DrawAurora(c, false)),
-                new ArtBatch.Job("aurora_rose", 1024, 288, c => DrawAurora(c, true)),
+                new ArtBatch.Job("aurora_green", 640, 180, c => DrawAurora(c, false)),
+                new ArtBatch.Job("aurora_rose", 640, 180, c => DrawAurora(c, true)),
                 new ArtBatch.Job("moonlight", 512, 294, DrawMoonlight),
                 new ArtBatch.Job("moose", 320, 280, DrawMoose),
                 new ArtBatch.Job("canoe", 384, 224, DrawCanoe),
@@ -103,6 +103,8 @@ public static class OCanadaBackground
     /// </summary>
     static void DrawAurora(VectorCanvas c, bool rose)
     {
+        // drawn on a 1024 x 288 grid and kept at 640 x 180: a glow this soft loses nothing to the stretch
+        c.Scale(640f / 1024f);
         var (hem, top) = rose ? (Color.Hex("#ff7ccf"), Color.Hex("#a070ff")) : (Color.Hex("#8effb4"), Color.Hex("#27d3c6"));
         float shift = rose ? 0.55f : 0f;
         foreach (var (baseY, height, strength, phase) in new[] { (118f, 100f, 0.7f, 2.1f), (204f, 150f, 1f, 0f) })
