@@ -40,7 +40,7 @@ public static class LatchPanel
         c.latchobj = plate;
         plate.AddComponent<LatchPlateView>().controller = c;
         Kit.Picture(plate.transform, "Halo", ProgressionArt.Halo(Palette.Yellow), Vector2.Zero, new Vector2(1500, 1500)).additive = true;
-        var shadow = Kit.Picture(plate.transform, "Shadow", ArtKit.Circle(256, Palette.Ink), Kit.ShadowOffset * 2, new Vector2(PlateSize, PlateSize));
+        var shadow = Kit.Picture(plate.transform, "Shadow", KitArt.Disc(128, 0, Palette.Ink, Palette.Ink), Kit.ShadowOffset * 2, new Vector2(PlateSize, PlateSize));
         shadow.color = new Color(1, 1, 1, 0.5f);
         Kit.Picture(plate.transform, "Door", ProgressionArt.LatchPlate(), Vector2.Zero, new Vector2(PlateSize, PlateSize));
 
@@ -125,6 +125,8 @@ public static class LatchPanel
 public sealed class LatchPlateView : Component
 {
     public LatchController controller;
+    /// <summary>The plate at rest fills this much of its drawn size, leaving room for the heading and the allowance line.</summary>
+    public const float Fit = 0.86f;
     Transform _shadow;
 
     protected override void LateUpdate()
@@ -132,7 +134,7 @@ public sealed class LatchPlateView : Component
         var c = controller;
         if (c == null) return;
         var t = transform;
-        float k = LatchController.RestDepth / Math.Max(0.5f, c.latchzpos);
+        float k = Fit * LatchController.RestDepth / Math.Max(0.5f, c.latchzpos);
         t.localScale = new Vector3(k, k, 1);
         _shadow ??= t.Find("Shadow");
         if (_shadow != null)

@@ -49,7 +49,7 @@ public static class LockScene
         stage.transform.localScale = new Vector3(UnitPx, UnitPx, 1);
         BuildLock(stage.transform, c);
 
-        var circle = Kit.Picture(stage.transform, "FadeCircle", ArtKit.Circle(256, Palette.Ink), new Vector2(0, 0.4f), new Vector2(0.4f, 0.4f), 8);
+        var circle = Kit.Picture(stage.transform, "FadeCircle", KitArt.Disc(64, 0, Palette.Ink, Palette.Ink), new Vector2(0, 0.4f), new Vector2(0.4f, 0.4f), 8);
         c.fadeoutcircle = circle.gameObject;
 
         BuildButtons(c);
