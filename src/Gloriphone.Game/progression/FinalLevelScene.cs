@@ -87,17 +87,26 @@ public static class FinalLevelScene
 
 /// <summary>
 /// Shows how far its child has gone into the distance on the flat canvas: a child at depth z is drawn at
-/// <see cref="near"/> / (<see cref="near"/> + z) of its size.
+/// <see cref="near"/> / (<see cref="near"/> + z) of its size. The depth is taken off the child before drawing (the
+/// canvas is flat; a deep child would only be pushed about by the window's projection) and kept in
+/// <see cref="depth"/>; a tween on the child's z sets it again every frame.
 /// </summary>
 public sealed class DepthView : Component
 {
     public float near = 25f;
+    public float depth;
 
     protected override void LateUpdate()
     {
         if (transform.childCount == 0) return;
-        float z = transform.GetChild(0).localPosition.Z;
-        float k = near / Math.Max(1f, near + z);
+        var child = transform.GetChild(0);
+        var p = child.localPosition;
+        if (p.Z != 0f)
+        {
+            depth = p.Z;
+            child.localPosition = new Vector3(p.X, p.Y, 0f);
+        }
+        float k = near / Math.Max(1f, near + depth);
         transform.localScale = new Vector3(k, k, 1);
     }
 }

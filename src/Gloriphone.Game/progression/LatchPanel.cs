@@ -126,7 +126,7 @@ public sealed class LatchPlateView : Component
 {
     public LatchController controller;
     /// <summary>The plate at rest fills this much of its drawn size, leaving room for the heading and the allowance line.</summary>
-    public const float Fit = 0.86f;
+    public const float Fit = 0.8f;
     Transform _shadow;
 
     protected override void LateUpdate()
