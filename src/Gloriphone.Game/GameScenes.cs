@@ -20,6 +20,7 @@ public static class GameScenes
         CharSelectScene.Register();
         CollectionScenes.Register();
         VesselScenes.Register();
+        ProgressionScenes.Register();
         FirstScene = FrontEndScenes.First;
     }
 

@@ -20,7 +20,7 @@ public static class TootVesselScene
     public const string Name = "tootvessel";
 
     /// <summary>Makes the latch puzzle for a scene's hatch; unset while the puzzle is not in the build.</summary>
-    public static Func<TootVesselSceneScript, IHatchLatchPanel> LatchPanelBuilder;
+    public static Func<TootVesselSceneScript, IHatchLatchPanel> LatchPanelBuilder = LatchPanel.Build;
 
     public static readonly Vector2 VesselAt = new(470, 20), HatchAt = new(-470, -20), DockAt = new(470, -418);
     const float KeeperSize = 300f;

@@ -225,7 +225,11 @@ public class VesselSceneTests
     public void A_sealed_treble_hatch_without_its_latch_puzzle_stays_shut_and_a_saved_full_vessel_is_trimmed()
     {
         using var w = new VesselWorld();
-        var c = w.Boot("treble", s => s.baboons_treble_tootsdonated = 2600);
+        var builder = TootVesselScene.LatchPanelBuilder;
+        TootVesselScene.LatchPanelBuilder = null;
+        TootVesselSceneScript c;
+        try { c = w.Boot("treble", s => s.baboons_treble_tootsdonated = 2600); }
+        finally { TootVesselScene.LatchPanelBuilder = builder; }
         Assert.Equal(2499, c.tootsdonated);
         Assert.False(c.hatchunlocked);
         w.Click(c.hatchlocked);
