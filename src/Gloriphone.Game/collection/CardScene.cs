@@ -35,6 +35,7 @@ public static class CardScene
         BuildPurse(c);
         BuildDialog(c);
         BuildMultiPurchase(c);
+        DemonCanvas.Build(c);
 
         var fade = Kit.Canvas("FadeCanvas", 100);
         c.fadepanel = Kit.Rect(fade.transform, "FadePanel", Vector2.Zero, new Vector2(1920, 1080), Palette.Ink, raycast: true).gameObject;
