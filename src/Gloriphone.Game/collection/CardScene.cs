@@ -32,10 +32,11 @@ public static class CardScene
         BuildGrid(c);
         BuildLargeCardView(c);
         BuildSacks(c);
+        // built before the purse: canvases this close in sorting order draw in the order they were made
+        DemonCanvas.Build(c);
         BuildPurse(c);
         BuildDialog(c);
         BuildMultiPurchase(c);
-        DemonCanvas.Build(c);
 
         var fade = Kit.Canvas("FadeCanvas", 100);
         c.fadepanel = Kit.Rect(fade.transform, "FadePanel", Vector2.Zero, new Vector2(1920, 1080), Palette.Ink, raycast: true).gameObject;

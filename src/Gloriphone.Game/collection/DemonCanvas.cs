@@ -125,14 +125,9 @@ public static class DemonCanvas
     {
         var speech = Kit.Node(parent, "Speech", SpeechAt);
         c.demonspeech = speech.AddComponent<CanvasGroup>();
-        // the bubble's tail points at the demon
-        var tail = Kit.Picture(speech.transform, "Tail", Kit.Triangle(), new Vector2(SpeechSize.X / 2 + 30, 30), new Vector2(110, 80));
-        tail.transform.localEulerAngles = new Vector3(0, 0, -90);
-        tail.color = Palette.Ink;
-        var tailFill = Kit.Picture(speech.transform, "TailFill", Kit.Triangle(), new Vector2(SpeechSize.X / 2 + 18, 30), new Vector2(80, 56));
-        tailFill.transform.localEulerAngles = new Vector3(0, 0, -90);
-        tailFill.color = Palette.Cream;
         var bubble = Kit.Panel(speech.transform, "Bubble", Vector2.Zero, SpeechSize, Palette.Cream, 40);
+        // the bubble's tail points at the demon; drawn over the bubble, it hides the outline where they meet
+        Kit.Picture(speech.transform, "Tail", TailTexture(), new Vector2(SpeechSize.X / 2 + 34, 20), new Vector2(90, 90));
         var tab = Kit.Box(bubble.transform, "NameTab", new Vector2(-SpeechSize.X / 2 + 170, SpeechSize.Y / 2 + 4), new Vector2(280, 72), Palette.Red, 24);
         Kit.Title(tab.transform, "Name", "混沌蜡烛恶魔", new Vector2(0, 2), new Vector2(270, 66), 36, Palette.Yellow, 4);
 
@@ -154,6 +149,12 @@ public static class DemonCanvas
         b2.gameObject.SetActive(false);
         return d;
     }
+
+    static Texture TailTexture() => FrontEndArt.Draw("demon-speech-tail", 90, 90, c =>
+    {
+        c.Fill(VectorPath.Polygon(new Vector2(0, 10), new Vector2(88, 45), new Vector2(0, 80)), Palette.Ink);
+        c.Fill(VectorPath.Polygon(new Vector2(0, 21), new Vector2(70, 45), new Vector2(0, 69)), Palette.Cream);
+    });
 
     static PentagramEffect BuildRitual(CardSceneController c, Transform parent)
     {

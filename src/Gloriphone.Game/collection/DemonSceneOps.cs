@@ -65,7 +65,8 @@ public sealed partial class CardSceneController : IChestCardScene
             demoncanvasgroup.alpha = 0f;
             Tween.Alpha(demoncanvasgroup.gameObject, 1f, 0.25f);
         }
-        if (demonspeech != null) { Tween.Cancel(demonspeech.gameObject); demonspeech.alpha = 1f; }
+        // the bubble shows once he has something to say
+        if (demonspeech != null) { Tween.Cancel(demonspeech.gameObject); demonspeech.alpha = 0f; }
         if (demonbody != null)
         {
             demonbody.SetActive(true);
@@ -100,6 +101,7 @@ public sealed partial class CardSceneController : IChestCardScene
             hideDemonCanvas();
             return;
         }
+        if (demonspeech != null) Tween.Alpha(demonspeech.gameObject, 1f, 0.2f);
         demondialogue.startDiag(node);
     }
 
