@@ -32,6 +32,8 @@ public static class CardScene
         BuildGrid(c);
         BuildLargeCardView(c);
         BuildSacks(c);
+        // built before the purse: canvases this close in sorting order draw in the order they were made
+        DemonCanvas.Build(c);
         BuildPurse(c);
         BuildDialog(c);
         BuildMultiPurchase(c);

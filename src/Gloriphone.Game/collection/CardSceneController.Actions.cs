@@ -286,17 +286,6 @@ public sealed partial class CardSceneController
         }
     }
 
-    /// <summary>The demon answers the candle here; until he is part of the scene the burst candle is all that happens.</summary>
-    public void openDemonCanvas()
-    {
-        if (demoncanvas == null)
-        {
-            Log.Write("The candle burst, but no demon lives in this build.");
-            return;
-        }
-        demoncanvas.SetActive(true);
-    }
-
     // ---- the dialog ----
 
     /// <summary>Shows the dialog with a text, what its OK does, one or two buttons, low or high buttons, and the multi-turd labels.</summary>

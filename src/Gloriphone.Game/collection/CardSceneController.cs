@@ -55,7 +55,7 @@ public sealed partial class CardSceneController : Component
     public GameObject fadepanel;
     public GameObject bgdots, bgwave, bgredwave, scenetitle;
     public GameObject demonbutton, candlespark;
-    /// <summary>The demon's canvas; the card scene of this build has none, so the candle's summons go unanswered.</summary>
+    /// <summary>The demon's canvas (see DemonSceneOps.cs); without one the candle's summons go unanswered.</summary>
     public GameObject demoncanvas;
     /// <summary>The chest window that shows the demon's rewards, when the scene has one.</summary>
     public ICardSceneWindow unlockwindowscript;

@@ -7,6 +7,7 @@ public static class CollectionScenes
     {
         GameScenes.Add(CardScene.Name, CardScene.Build);
         GameScenes.Add("cards_preview", Preview);
+        DemonPreview.Register();
     }
 
     /// <summary>The card scene with the catalogue, the settings and slot 0 loaded (a new save there if it is empty).</summary>

@@ -304,7 +304,7 @@ public class CardSceneTests
         Assert.InRange(c.num_demon_summon, 5, 9);
         int need = c.num_demon_summon;
         int taps = 0;
-        while (!w.log.Contains("The candle burst, but no demon lives in this build.") && taps < 20) { c.clickSummonDemon(); taps++; }
+        while (!c.demoncanvas.activeSelf && taps < 20) { c.clickSummonDemon(); taps++; }
         Assert.InRange(taps, (need + 2) / 2, need + 1);
         Assert.Equal(0f, c.demonsummon);
         Assert.InRange(c.num_demon_summon, 5, 9);
