@@ -33,7 +33,7 @@ public sealed class RenderPass
     public Color clearColor;
     public bool perspective;
     public readonly List<DrawItem> items = new();
-    internal float sortKey;
+    internal double sortKey;
     internal int seq;
 }
 
@@ -124,7 +124,7 @@ public static class RenderCollector
             var pass = frame.NewPass();
             pass.canvas = cv;
             pass.viewProjection = CanvasProjection;
-            pass.sortKey = 1e9f + cv.sortingOrder;
+            pass.sortKey = 1e9 + cv.sortingOrder;
             pass.seq = seq++;
             int order = 0;
             Walk(s_canvasRoots[i], pass, frame, 1f, -1, false, true, ref order, ~0);

@@ -91,4 +91,24 @@ public class SceneGraphTests
         Assert.Equal("next", host.Scene.name);
         Assert.Contains("destroy", p.calls);
     }
+
+    [Fact]
+    public void Overlay_canvases_draw_in_sorting_order_however_close_and_whatever_order_they_were_made_in()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("canvases", _ =>
+        {
+            foreach (int order in new[] { 50, 35, 40, -3 })
+            {
+                var go = new GameObject("canvas" + order);
+                go.AddComponent<Canvas>().sortingOrder = order;
+                new GameObject("img", go.transform).AddComponent<Sprite>().size = new Vector2(10, 10);
+            }
+        });
+        host.Boot("canvases");
+        host.Step();
+        var frame = new RenderFrame();
+        RenderCollector.Collect(host.Scene, frame);
+        Assert.Equal(new[] { -3, 35, 40, 50 }, frame.passes.Where(p => p.canvas != null).Select(p => p.canvas.sortingOrder));
+    }
 }
