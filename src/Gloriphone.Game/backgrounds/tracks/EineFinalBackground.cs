@@ -521,8 +521,8 @@ public static class EineFinalBackground
             outer.AddRange(inner);
             p.AddPolygon(outer);
         }
-        c.Fill(p, new RadialGradient(Vector2.Zero, R, new GradientStop(0f, Color.White.WithAlpha(0f)), new GradientStop(0.25f, Color.White.WithAlpha(0.8f)),
-            new GradientStop(0.7f, Color.White.WithAlpha(0.55f)), new GradientStop(1f, Color.White.WithAlpha(0f))));
+        c.Fill(p, new RadialGradient(Vector2.Zero, R, new GradientStop(0f, Color.White.WithAlpha(0f)), new GradientStop(0.25f, Color.White),
+            new GradientStop(0.7f, Color.White.WithAlpha(0.75f)), new GradientStop(1f, Color.White.WithAlpha(0f))));
         c.Fill(VectorPath.Circle(0, 0, R), new RadialGradient(Vector2.Zero, R, new GradientStop(0f, Color.White.WithAlpha(0.35f)),
             new GradientStop(0.4f, Color.White.WithAlpha(0.08f)), new GradientStop(1f, Color.White.WithAlpha(0f))));
     }
@@ -560,15 +560,14 @@ public static class EineFinalBackground
         Silhouette(c, body, tubes);
     }
 
-    /// <summary>A baboon sitting up with both arms raised, long muzzle to the right and a curled tail.</summary>
+    /// <summary>A baboon sitting up with both arms raised: a shaggy mane round its head, the long muzzle to the right, a curled tail.</summary>
     static void DrawBaboon(VectorCanvas c)
     {
         Units(c, FigureW, FigureH, FigureK);
         var body = new VectorPath()
-            .AddEllipse(-0.1f, -0.5f, 0.6f, 0.72f)
-            .AddCircle(0.05f, 0.45f, 0.42f)
-            .AddPath(new VectorPath().MoveTo(0.25f, 0.65f).QuadTo(0.78f, 0.6f, 0.82f, 0.38f).QuadTo(0.8f, 0.18f, 0.3f, 0.22f).Close())
-            .AddPath(new VectorPath().MoveTo(-0.45f, 0.4f).QuadTo(-0.62f, 0.95f, -0.1f, 0.98f).QuadTo(-0.3f, 0.7f, -0.2f, 0.4f).Close())
+            .AddEllipse(-0.1f, -0.5f, 0.58f, 0.7f)
+            .AddRoundStar(-0.05f, 0.42f, 0.56f, 0.4f, 11, 0.15f, 20)
+            .AddCapsule(0.1f, 0.38f, 0.7f, 0.2f, 0.16f)
             .AddCapsule(-0.45f, -0.1f, -0.85f, 0.95f, 0.12f)
             .AddCapsule(0.3f, -0.15f, 0.72f, 0.92f, 0.12f)
             .AddCircle(-0.86f, 1.02f, 0.14f)
@@ -579,9 +578,12 @@ public static class EineFinalBackground
         c.Stroke(tail, Color.White.WithAlpha(0.16f), 0.4f);
         c.Stroke(tail, Ink, 0.22f);
         c.Stroke(tail, Color.White, 0.1f);
-        var face = new VectorPath().MoveTo(0.12f, 0.52f).LineTo(0.2f, 0.52f).MoveTo(0.62f, 0.4f).LineTo(0.66f, 0.38f);
         Silhouette(c, body);
-        c.Stroke(face, Ink, 0.06f);
+        // brow ridge, eye, nostril and the line of the mouth
+        c.Stroke(new VectorPath().MoveTo(-0.02f, 0.5f).QuadTo(0.18f, 0.58f, 0.34f, 0.44f), Ink, 0.05f);
+        c.Fill(VectorPath.Ellipse(0.14f, 0.44f, 0.05f, 0.035f), Ink);
+        c.Fill(VectorPath.Ellipse(0.8f, 0.24f, 0.04f, 0.03f), Ink);
+        c.Stroke(new VectorPath().MoveTo(0.3f, 0.16f).LineTo(0.72f, 0.1f), Ink, 0.04f);
     }
 
     /// <summary>Ledneuq at full length: horned head, arms flung out under a cape that spreads like wings to a jagged hem.</summary>
