@@ -58,6 +58,9 @@ public sealed class ClosingCreditsController : Component
     float _appendAt;
     int _appended;
 
+    /// <summary>The player asked for no flashes and no scale pops: the white bursts and the flashes stay dark, the pops are left out.</summary>
+    static bool Reduced => GlobalVariables.localsettings?.acc_reduceflashing == true;
+
     protected override void Start()
     {
         AchievementSetter.setAchievement(Achievement);
@@ -102,6 +105,8 @@ public sealed class ClosingCreditsController : Component
         trombone_obj?.SetActive(false);
         credits_obj?.SetActive(false);
         credits_dropshadow_obj?.gameObject.SetActive(false);
+
+        if (Reduced && youdidit_whiteburst != null) youdidit_whiteburst.alpha = 0f;
 
         Wobble(bothtoots[0], 0.1f, 0.16f);
         Wobble(bothtoots[1], 0.13f, 0.19f);
@@ -283,7 +288,7 @@ public sealed class ClosingCreditsController : Component
             Tween.ScaleY(bg, 90f, 6.5f).SetEase(Ease.InQuint);
         }
         var flash = Child(quendel2_obj, 3);
-        if (flash != null)
+        if (flash != null && !Reduced)
         {
             flash.SetActive(true);
             Tween.Scale(flash, new Vector3(1.75f, 1f, 1f), 1f).SetEase(Ease.OutQuart);
@@ -297,6 +302,7 @@ public sealed class ClosingCreditsController : Component
         if (quendel2_obj != null)
         {
             quendel2_obj.SetActive(true);
+            if (Reduced) return;
             Tween.Scale(quendel2_obj, new Vector3(1.3f, 1f, 1f), 0.01f);
             Tween.Scale(quendel2_obj, 1f, 0.25f).SetDelay(0.02f).SetEase(Ease.OutQuart);
         }
@@ -339,7 +345,7 @@ public sealed class ClosingCreditsController : Component
     {
         PlaySfx(2 + i);
         var t = bothtoots[i];
-        if (t != null)
+        if (t != null && !Reduced)
         {
             Tween.Scale(t, new Vector3(0.92f, 1.2f, 1f), 0.1f).SetEase(Ease.OutQuad);
             Tween.Scale(t, new Vector3(0.9f, 0.9f, 1f), 0.1f).SetDelay(0.11f).SetEase(Ease.InQuad);
@@ -347,7 +353,7 @@ public sealed class ClosingCreditsController : Component
         var light = tootlights[i];
         if (light != null)
         {
-            Tween.Alpha(light, 1f, 0.2f).SetEase(Ease.OutQuad);
+            Tween.Alpha(light, Reduced ? 0.3f : 1f, 0.2f).SetEase(Ease.OutQuad);
             Tween.Alpha(light, 0f, 2f).SetDelay(0.21f).SetEase(Ease.InQuad);
         }
     }
@@ -371,7 +377,7 @@ public sealed class ClosingCreditsController : Component
         }
         Invoke(nameof(traffsfx), 7f);
         var flash = Child(toots_obj, 5);
-        if (flash != null)
+        if (flash != null && !Reduced)
         {
             Tween.Alpha(flash, 0.9f, 0.08f).SetDelay(7f);
             Tween.Alpha(flash, 0f, 3f).SetDelay(7.12f);

@@ -61,6 +61,27 @@ public class ClosingCreditsTests
         }
     }
 
+    [Fact]
+    public void With_reduced_flashing_the_white_burst_and_the_flashes_stay_dark()
+    {
+        using var w = World();
+        w.MakeSave(0);
+        GlobalVariables.localsettings = new SavedSettings { acc_reduceflashing = true };
+        var c = Boot(w);
+        var figureFlash = c.quendel2_obj.transform.GetChild(3).gameObject;
+        var mergeFlash = c.toots_obj.transform.GetChild(5).gameObject.GetComponent<Sprite>();
+        float brightest = 0f;
+        while (c.cin_currenttime < 64f)
+        {
+            w.host.Step();
+            brightest = Math.Max(brightest, Math.Max(c.youdidit_whiteburst.alpha, mergeFlash.alpha));
+            Assert.False(figureFlash.activeSelf);
+        }
+        Assert.Equal(0f, brightest);
+        // the story goes on all the same
+        Assert.True(c.quendel2_obj.activeSelf && c.traff_particles.rateOverTime == 100f);
+    }
+
     static readonly (float time, string step)[] Timeline =
     {
         (0, "youdidit"), (12, "musicIntro"), (12.1f, "doTextSlide"), (12.2f, "babs1"), (12.4f, "WAIT"), (18.4f, "babs2"),
