@@ -16,5 +16,6 @@ public static class FrontEndScenes
         GameScenes.Add(TitleScene.Name, TitleScene.Build);
         GameScenes.Add(IntroScene.Name, IntroScene.Build);
         GameScenes.Add(StoryScene.Name, StoryScene.Build);
+        ClosingCreditsScene.Register();
     }
 }
