@@ -16,6 +16,7 @@ public class TrackChartTests
         ["warmup"] = (3, 2), ["ballgame"] = (3, 2), ["mare"] = (13, 13), ["blowfly"] = (4, 4),
         ["baboons"] = (4, 3), ["entertainer"] = (4, 4), ["gladiators"] = (4, 4), ["merengue"] = (5, 5),
         ["godsave"] = (4, 4), ["ocanada"] = (4, 4), ["skiptomylou"] = (6, 3), ["eine"] = (6, 5), ["auld"] = (8, 8),
+        ["einefinal"] = (8, 7),
     };
 
     [Theory]

@@ -6,8 +6,9 @@ using Xunit;
 namespace Gloriphone.Tests.Tracks;
 
 /// <summary>
-/// The tracks open from the start, played whole through the real gameplay scene on the repository's own chart,
-/// music and sound pack, until the results scene opens by itself.
+/// The built tracks (those open from the start, and the final one as a save that has won the title replays it),
+/// played whole through the real gameplay scene on the repository's own chart, music and sound pack, until the
+/// results scene opens by itself.
 /// </summary>
 public class TrackRunTests
 {
@@ -21,7 +22,7 @@ public class TrackRunTests
     public static TheoryData<string> OpenTracks => new()
     {
         "warmup", "ballgame", "mare", "blowfly", "baboons", "entertainer", "gladiators", "merengue",
-        "godsave", "ocanada", "skiptomylou", "eine", "auld",
+        "godsave", "ocanada", "skiptomylou", "eine", "auld", TrackList.FinalTrack,
     };
 
     /// <summary>The real catalogue and content, a fresh data folder, the gameplay scene on <paramref name="trackref"/>.</summary>
@@ -37,7 +38,8 @@ public class TrackRunTests
         Resources.ContentRoot = Content.ContentFiles.ContentDir;
         SaverLoader.loadLevelData();
         GlobalVariables.localsettings = new SavedSettings();
-        GlobalVariables.localsave = new SavedCardCollection();
+        // The final track is listed (and its run ends in the results) only once the title has been won.
+        GlobalVariables.localsave = new SavedCardCollection { progression_gloriphone = trackref == TrackList.FinalTrack };
         GlobalVariables.mousecontrolmode = 1;
         GlobalVariables.scene_destination = "levelselect";
         GlobalVariables.chosen_track_index = Array.IndexOf(GlobalVariables.data_trackrefs, trackref);
