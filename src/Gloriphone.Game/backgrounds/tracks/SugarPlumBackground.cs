@@ -39,7 +39,7 @@ public static class SugarPlumBackground
     internal const float FairyRestY = -0.65f, PrinceRestY = -0.5f;
     const float FeetY = -4.85f;
     /// <summary>Wide enough that the drape still shows inside the view when the drift carries it out to the side.</summary>
-    const float CurtainW = 3.1f;
+    const float CurtainW = 3.4f;
 
     // Draw order, back to front.
     const int OSky = 0, OStars = 1, OMoon = 2, OFarSnow = 3, OCastle = 4, OHills = 5, OTrees = 6, OSweets = 7, OStage = 8,
@@ -429,20 +429,20 @@ public static class SugarPlumBackground
     static void DrawCurtain(VectorCanvas c)
     {
         c.Scale(300f / 240f, 1150f / 1000f);
-        var drape = new VectorPath().MoveTo(0, 0).LineTo(200, 0).QuadTo(120, 300, 150, 560).QuadTo(175, 620, 120, 700).QuadTo(90, 860, 140, 1000)
+        var drape = new VectorPath().MoveTo(0, 0).LineTo(215, 0).QuadTo(150, 300, 178, 560).QuadTo(200, 620, 150, 700).QuadTo(124, 860, 172, 1000)
             .LineTo(0, 1000).Close();
         c.Fill(drape, Velvet);
         c.Save(); c.ClipPath(drape);
-        foreach (float x in new[] { 30f, 80f, 130f })
+        foreach (float x in new[] { 30f, 85f, 140f, 182f })
             c.Stroke(new VectorPath().MoveTo(x + 40, 0).QuadTo(x - 10, 300, x * 0.6f + 40, 600).QuadTo(x * 0.4f, 800, x * 0.6f + 20, 1000), VelvetDeep, 16);
-        foreach (float x in new[] { 12f, 56f, 106f })
+        foreach (float x in new[] { 12f, 60f, 112f, 160f })
             c.Stroke(new VectorPath().MoveTo(x + 40, 0).QuadTo(x - 10, 300, x * 0.6f + 40, 600).QuadTo(x * 0.4f, 800, x * 0.6f + 20, 1000), Color.Hex("#d43a5c"), 6);
         c.Restore();
         c.Stroke(drape, Ink, 7);
         // the gold tie-back and its tassel
-        c.FillAndStroke(new VectorPath().MoveTo(0, 600).QuadTo(90, 640, 160, 610).LineTo(164, 640).QuadTo(90, 672, 0, 632).Close(), Gold, Ink, 5);
-        c.FillAndStroke(VectorPath.Circle(162, 626, 14), Gold, Ink, 4);
-        c.FillAndStroke(new VectorPath().MoveTo(152, 640).LineTo(146, 700).LineTo(180, 700).LineTo(172, 640).Close(), Gold, Ink, 4);
+        c.FillAndStroke(new VectorPath().MoveTo(0, 600).QuadTo(100, 640, 186, 610).LineTo(190, 640).QuadTo(100, 672, 0, 632).Close(), Gold, Ink, 5);
+        c.FillAndStroke(VectorPath.Circle(188, 626, 14), Gold, Ink, 4);
+        c.FillAndStroke(new VectorPath().MoveTo(178, 640).LineTo(172, 700).LineTo(206, 700).LineTo(198, 640).Close(), Gold, Ink, 4);
     }
 
     /// <summary>The garland bulbs' places in plane units, shared by the unlit string and the glows that light it.</summary>
