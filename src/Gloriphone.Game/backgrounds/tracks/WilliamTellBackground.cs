@@ -76,6 +76,12 @@ public static class WilliamTellBackground
         }
     }
 
+    /// <summary>Drops the drawn textures so the next build draws them again (for measuring the first build).</summary>
+    internal static void ClearArt()
+    {
+        lock (s_lock) s_sky = null;
+    }
+
     static float Wave(float u, int n, float phase) => MathF.Sin(MathF.Tau * n * u / Period + phase);
 
     /// <summary>The copies of a feature at <paramref name="u"/> (one period either side) that fall on the canvas's tile.</summary>
