@@ -20,7 +20,7 @@ public static class StarsStripesBackground
     // The plane's picture is 20.4 x 11.7 units so the slow spiral drift (0.7 by 0.4 units, scale 1.019) shows no edge.
     public const float PlaneW = 20.4f, PlaneH = 11.7f;
     /// <summary>Where the firework bursts: over the square's left, clear of the staff's middle.</summary>
-    public static readonly Vector2 BurstAt = new(-2.6f, 2.9f);
+    public static readonly Vector2 BurstAt = new(-2.4f, 3.3f);
     /// <summary>The banner's whole length behind the blimp, in units from the layer's origin to its far end.</summary>
     public const float TowLeft = -1.75f, TowRight = 8.7f;
 
@@ -28,7 +28,7 @@ public static class StarsStripesBackground
     const float KU = TownW / PlaneW;
 
     // Draw order, back to front.
-    const int OSky = 0, OStripesSky = 1, OBurst = 2, OTown = 3, OSunlight = 4, OBlimp = 6, OCrowd = 8;
+    const int OSky = 0, OStripesSky = 1, OTown = 3, OSunlight = 4, OBurst = 5, OBlimp = 6, OCrowd = 8;
 
     static readonly Color Sky = Color.Hex("#4aa8f0"), SkyLow = Color.Hex("#c9ecff");
     static readonly Color Navy = Color.Hex("#1f3f9a"), Red = Color.Hex("#e0333a"), Cream = Color.Hex("#fff6e4"), Silver = Color.Hex("#d6dde3");
