@@ -210,15 +210,18 @@ public static class WilliamTellBackground
         c.Stroke(new VectorPath().MoveTo(x, y - 40).QuadTo(x + 2, y - 48, x + 6, y - 52), Ink, 4);
         c.FillAndStroke(new VectorPath().MoveTo(x + 4, y - 46).QuadTo(x + 22, y - 56, x + 26, y - 44).QuadTo(x + 14, y - 40, x + 4, y - 46).Close(), Color.Hex("#5cc24a"), Ink, 3);
         c.FillAndStroke(VectorPath.Polygon(new Vector2(x - 64, y - 38), new Vector2(x - 50, y - 28), new Vector2(x - 64, y - 18)), Color.Hex("#f5f0e0"), Ink, 3);
-        // the crossbow leaning on the rails to the right of the post
-        float bx = x + 70, by = y + 80;
+        // the crossbow propped against the foot of the post, its bow towards the sky
+        float bx = x + 58, by = y + 70;
         c.Save();
-        c.Rotate(-22, bx, by);
-        c.FillAndStroke(VectorPath.RoundedRect(bx - 9, by - 120, 18, 120, 6), Wood, Ink, 5);
-        var bow = new VectorPath().MoveTo(bx - 52, by - 92).QuadTo(bx, by - 132, bx + 52, by - 92);
-        c.Stroke(bow, Ink, 14);
-        c.Stroke(bow, Color.Hex("#7c8a96"), 7);
-        c.Stroke(new VectorPath().MoveTo(bx - 52, by - 92).LineTo(bx, by - 70).LineTo(bx + 52, by - 92), Ink, 3);
+        c.Rotate(-62, bx, by);
+        var bow = new VectorPath().MoveTo(bx + 44, by - 50).QuadTo(bx + 78, by, bx + 44, by + 50);
+        c.Stroke(new VectorPath().MoveTo(bx + 44, by - 50).LineTo(bx - 4, by).LineTo(bx + 44, by + 50), Ink, 3);
+        var stock = new VectorPath().MoveTo(bx - 70, by - 12).LineTo(bx + 62, by - 6).LineTo(bx + 62, by + 6).LineTo(bx - 70, by + 12).Close();
+        c.FillAndStroke(stock, Wood, Ink, 5);
+        c.FillAndStroke(VectorPath.RoundedRect(bx - 84, by - 16, 26, 32, 6), WoodLight, Ink, 5);
+        c.Stroke(bow, Ink, 15);
+        c.Stroke(bow, Color.Hex("#8e9aa6"), 8);
+        c.Stroke(new VectorPath().MoveTo(bx - 20, by + 10).QuadTo(bx - 26, by + 26, bx - 12, by + 28), Ink, 5);
         c.Restore();
     }
 
