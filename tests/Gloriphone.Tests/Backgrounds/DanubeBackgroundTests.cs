@@ -82,7 +82,7 @@ public class DanubeBackgroundTests
         {
             for (int k = 0; k < 2; k++) Assert.Equal(0.15f, Alpha(corner.transform.GetChild(k).gameObject), 2);
             // wherever the swing is, the ribbons' ends hang inside the view
-            foreach (var s in corner.GetComponentsInChildren<Sprite>())
+            foreach (var s in corner.GetComponentsInChildren<Sprite>().Where(s => s.gameObject.name == "satin"))
             {
                 var end = Vector3.Transform(new Vector3(0, -s.size.Y / 2, 0), s.transform.localToWorldMatrix) - b.fullbgobject.transform.position;
                 Assert.InRange(end.X, -8.9f, 8.9f);

@@ -51,8 +51,8 @@ public static class DanubeBackground
                 new ArtBatch.Job("bridge", 768, 256, DrawBridge),
                 new ArtBatch.Job("cameo", 256, 256, DrawCameo),
                 new ArtBatch.Job("moon", 256, 256, DrawMoon),
-                new ArtBatch.Job("ribbon_gold", 96, 640, c => DrawRibbon(c, Gold, GoldLight)),
-                new ArtBatch.Job("ribbon_blue", 96, 640, c => DrawRibbon(c, H("#4f7fd8"), H("#a9c6ff"))),
+                new ArtBatch.Job("ribbon_gold", 96, 640, c => DrawRibbon(c, H("#ffd877"), H("#fff6d8"))),
+                new ArtBatch.Job("ribbon_blue", 96, 640, c => DrawRibbon(c, H("#8fb6ff"), H("#eef4ff"))),
                 new ArtBatch.Job("mist", 512, 160, DrawMist),
                 new ArtBatch.Job("warmth", 256, 128, DrawWarmth),
                 new ArtBatch.Job("windowglow", 256, 64, DrawWindowGlow),
@@ -443,7 +443,10 @@ public static class DanubeBackground
             {
                 var hang = Faded(corner.transform, "ribbon");
                 SetRotZ(hang, dir * (12f + 22f * k));
-                BackgroundKit.PicNode(hang.transform, "satin", k == 0 ? s_ribbonGold : s_ribbonBlue, 0.95f, 6.3f, ORibbon, 0f, -3.1f - 0.5f * k);
+                // drawn additively: faded as far as the waltz fades them, they would vanish into the dusk otherwise
+                BackgroundKit.PicNode(hang.transform, "satin", k == 0 ? s_ribbonGold : s_ribbonBlue, 1.4f, 7f, ORibbon, 0f, -3.4f - 0.5f * k, additive: true);
+                // a glow round the satin, so the faint streamer still shimmers against the dusk
+                BackgroundKit.PicNode(hang.transform, "shimmer", s_mist, 7.4f, 3.2f, ORibbon, 0f, -3.4f - 0.5f * k, k == 0 ? new Color(1f, 0.85f, 0.5f, 0.5f) : new Color(0.6f, 0.75f, 1f, 0.5f), additive: true).transform.localEulerAngles = new Vector3(0, 0, 90f);
             }
         }
 

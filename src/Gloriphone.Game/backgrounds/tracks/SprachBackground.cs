@@ -264,7 +264,7 @@ public static class SprachBackground
         }
     }
 
-    const float PillarW = 0.55f, PillarH = 4.7f;
+    const float PillarW = 0.8f, PillarH = 4.7f;
 
     /// <summary>fg4: a column of white light, brightest at its core, fading to nothing at the top.</summary>
     static void DrawPillar(VectorCanvas c)
