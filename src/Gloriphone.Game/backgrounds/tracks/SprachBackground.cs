@@ -27,6 +27,7 @@ public static class SprachBackground
     /// <summary>The mountain picture's band: from above the highest peak down past the bottom edge.</summary>
     const float LandTop = 1.5f, LandBottom = -5.3f, LandW = 19.8f;
     const int LandPx = 2048;
+    internal static int LandHeightPx => (int)((LandTop - LandBottom) * LandPx / LandW);
 
     // Draw order, back to front; the land in front of every stage of the dawn.
     const int OSky = 0, OStars = 1, OGlow = 2, ORays = 10, ORim = 11, OSunRays = 12, OSun = 13, OPillar = 14, OLand = 16;
@@ -41,7 +42,7 @@ public static class SprachBackground
         {
             if (s_sky != null) return;
             var t = ArtBatch.Draw("sprach",
-                new ArtBatch.Job("land", LandPx, (int)((LandTop - LandBottom) * LandPx / LandW), DrawLand, tiles: 6),
+                new ArtBatch.Job("land", LandPx, LandHeightPx, DrawLand, tiles: 6),
                 new ArtBatch.Job("stars", 1024, 384, DrawStars, tiles: 2),
                 new ArtBatch.Job("crown", 768, 768, DrawCrown, tiles: 2),
                 new ArtBatch.Job("sun", 448, 448, DrawSun),
