@@ -33,7 +33,7 @@ public static class SprachBackground
     const int OSky = 0, OStars = 1, OGlow = 2, ORays = 10, ORim = 11, OSunRays = 12, OSun = 13, OPillar = 14, OLand = 16;
 
     static readonly object s_lock = new();
-    static Texture s_sky, s_stars, s_glow, s_fan, s_rim, s_flare, s_crown, s_sun, s_pillar;
+    static Texture s_sky, s_stars, s_glow, s_rim, s_flare, s_crown, s_sun, s_pillar;
     static Texture[] s_land;
 
     static void DrawArt()
@@ -43,24 +43,25 @@ public static class SprachBackground
             if (s_sky != null) return;
             var t = ArtBatch.Draw("sprach",
                 new ArtBatch.Job("land", LandPx, LandHeightPx, DrawLand, tiles: 6),
-                new ArtBatch.Job("stars", 1024, 384, DrawStars, tiles: 2),
-                new ArtBatch.Job("crown", 768, 768, DrawCrown, tiles: 2),
+                new ArtBatch.Job("stars", 1024, 384, DrawStars, tiles: 3),
+                new ArtBatch.Job("crown", 768, 768, DrawCrown, tiles: 4),
                 new ArtBatch.Job("sun", 448, 448, DrawSun),
-                new ArtBatch.Job("fan", 768, 352, DrawFan),
+                new ArtBatch.Job("fan", 768, 352, DrawFan, tiles: 2),
                 new ArtBatch.Job("rim", 512, 160, DrawRim),
                 new ArtBatch.Job("pillar", 96, 512, DrawPillar),
                 new ArtBatch.Job("flare", 256, 32, DrawFlare),
                 new ArtBatch.Job("glow", 256, 64, DrawGlow),
                 new ArtBatch.Job("sky", 16, 256, DrawSky));
             s_land = t[0];
-            (s_stars, s_crown, s_sun, s_fan, s_rim, s_pillar, s_flare, s_glow, s_sky) =
+            (s_stars, s_crown, s_sun, _, s_rim, s_pillar, s_flare, s_glow, s_sky) =
                 (t[1][0], t[2][0], t[3][0], t[4][0], t[5][0], t[6][0], t[7][0], t[8][0], t[9][0]);
             s_starTiles = t[1];
             s_crownTiles = t[2];
+            s_fanTiles = t[4];
         }
     }
 
-    static Texture[] s_starTiles, s_crownTiles;
+    static Texture[] s_starTiles, s_crownTiles, s_fanTiles;
 
     /// <summary>Forgets the drawn textures, so the next build draws them again (for measuring the first build).</summary>
     internal static void ClearArt()
@@ -301,7 +302,8 @@ public static class SprachBackground
         var fg = BackgroundKit.Node(root.transform, "foreground");
 
         var fg1 = Stage(fg.transform, "fg1");
-        BackgroundKit.PicNode(fg1.transform, "first_rays", s_fan, FanW, FanH, ORays, 0f, Dawn.Y + FanH / 2, additive: true);
+        var rays = ArtBatch.Tiled(BackgroundKit.Node(fg1.transform, "first_rays", 0f, Dawn.Y + FanH / 2), s_fanTiles, FanW, FanH, ORays);
+        foreach (var t in rays.GetComponentsInChildren<Sprite>()) t.additive = true;
 
         var fg2 = Stage(fg.transform, "fg2");
         BackgroundKit.PicNode(fg2.transform, "rim", s_rim, RimW, RimH, ORim, 0f, Dawn.Y + 0.6f);
