@@ -17,7 +17,7 @@ public class TrackChartTests
         ["baboons"] = (4, 3), ["entertainer"] = (4, 4), ["gladiators"] = (4, 4), ["merengue"] = (5, 5),
         ["godsave"] = (4, 4), ["ocanada"] = (4, 4), ["skiptomylou"] = (6, 3), ["eine"] = (6, 5), ["auld"] = (8, 8),
         ["einefinal"] = (8, 7),
-        ["alsosprach"] = (5, 0), ["bluedanube"] = (8, 7),
+        ["alsosprach"] = (5, 0), ["bluedanube"] = (8, 7), ["williamtell"] = (3, 3),
     };
 
     [Theory]
