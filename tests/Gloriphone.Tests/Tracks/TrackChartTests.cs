@@ -10,13 +10,14 @@ public class TrackChartTests
     static SavedLevel Chart(string trackref) =>
         NrbfCodec.Deserialize<SavedLevel>(File.ReadAllBytes(Path.Combine(Content.ContentFiles.ContentDir, "leveldata", trackref + ".tmb")));
 
-    /// <summary>Each track's background: the highest event number its handler knows (it knows 1 to that) and the one that starts its confetti.</summary>
+    /// <summary>Each track's background: the highest event number its handler knows (it knows 1 to that) and the one that starts its confetti (0: it has none).</summary>
     static readonly Dictionary<string, (int highest, int confetti)> Backgrounds = new()
     {
         ["warmup"] = (3, 2), ["ballgame"] = (3, 2), ["mare"] = (13, 13), ["blowfly"] = (4, 4),
         ["baboons"] = (4, 3), ["entertainer"] = (4, 4), ["gladiators"] = (4, 4), ["merengue"] = (5, 5),
         ["godsave"] = (4, 4), ["ocanada"] = (4, 4), ["skiptomylou"] = (6, 3), ["eine"] = (6, 5), ["auld"] = (8, 8),
         ["einefinal"] = (8, 7),
+        ["alsosprach"] = (5, 0), ["bluedanube"] = (8, 7), ["williamtell"] = (3, 3),
     };
 
     [Theory]
@@ -35,6 +36,7 @@ public class TrackChartTests
                 $"{trackref}: only {gap * secondsPerBeat * 1000:F0} ms to let go before the note at beat {notes[i][0]}");
         }
 
+        if (Backgrounds[trackref].confetti == 0) return;
         var confetti = chart.bgdata.Where(e => (int)e[1] == Backgrounds[trackref].confetti).Select(e => e[0]).ToList();
         float end = chart.endpoint * secondsPerBeat;
         Assert.Single(confetti);

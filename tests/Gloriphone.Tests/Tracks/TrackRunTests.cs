@@ -23,6 +23,7 @@ public class TrackRunTests
     {
         "warmup", "ballgame", "mare", "blowfly", "baboons", "entertainer", "gladiators", "merengue",
         "godsave", "ocanada", "skiptomylou", "eine", "auld", TrackList.FinalTrack,
+        "alsosprach", "bluedanube", "williamtell",
     };
 
     /// <summary>The real catalogue and content, a fresh data folder, the gameplay scene on <paramref name="trackref"/>.</summary>
