@@ -8,26 +8,7 @@ namespace Gloriphone.Tests.Backgrounds;
 /// <summary>The "auld" picture under its background controller: what its events address, and what the player sees them do.</summary>
 public class AuldBackgroundTests
 {
-    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker)
-    {
-        host = new HeadlessHost();
-        GlobalVariables.ResetToStartValues();
-        GlobalVariables.localsettings = new SavedSettings();
-        BGController bgc = null; ConfettiMaker m = null;
-        SceneManager.Register("bg", _ =>
-        {
-            var holder = new GameObject("bgholder");
-            bgc = holder.AddComponent<BGController>();
-            m = ConfettiMaker.Create(new GameObject("ConfettiMaker", holder.transform), null, 0.3f, 40);
-            bgc.confettimaker = m;
-            bgc.songname = "auld";
-            bgc.fullbgobject = TrackBackgrounds.All["auld"].Create(holder.transform);
-        });
-        host.Boot("bg");
-        bgc.setUpBGControllerRefsDelayed();
-        maker = m;
-        return bgc;
-    }
+    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker) => BackgroundWorld.Boot("auld", out host, out maker);
 
     /// <summary>What an event's fade acts on: the object's canvas group if it has one, else its own sprite.</summary>
     static float Alpha(GameObject go) =>

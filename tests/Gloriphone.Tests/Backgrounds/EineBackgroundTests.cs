@@ -8,26 +8,7 @@ namespace Gloriphone.Tests.Backgrounds;
 /// <summary>The "eine" picture under its background controller: the gliding front strip, the lanterns, each event's light.</summary>
 public class EineBackgroundTests
 {
-    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker)
-    {
-        host = new HeadlessHost();
-        GlobalVariables.ResetToStartValues();
-        GlobalVariables.localsettings = new SavedSettings();
-        BGController bgc = null; ConfettiMaker m = null;
-        SceneManager.Register("bg", _ =>
-        {
-            var holder = new GameObject("bgholder");
-            bgc = holder.AddComponent<BGController>();
-            m = ConfettiMaker.Create(new GameObject("ConfettiMaker", holder.transform), null, 0.3f, 40);
-            bgc.confettimaker = m;
-            bgc.songname = "eine";
-            bgc.fullbgobject = TrackBackgrounds.All["eine"].Create(holder.transform);
-        });
-        host.Boot("bg");
-        bgc.setUpBGControllerRefsDelayed();
-        maker = m;
-        return bgc;
-    }
+    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker) => BackgroundWorld.Boot("eine", out host, out maker);
 
     static float Alpha(GameObject go) => go.GetComponent<CanvasGroup>()?.alpha ?? go.GetComponent<Sprite>().alpha;
     static float RotZ(GameObject go) => go.transform.localEulerAngles.Z is var z && z > 180f ? z - 360f : z;

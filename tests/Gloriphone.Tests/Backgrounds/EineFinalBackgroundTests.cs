@@ -8,26 +8,7 @@ namespace Gloriphone.Tests.Backgrounds;
 /// <summary>The "einefinal" picture under its background controller: the racing strips, the bust's two faces, each event's layer.</summary>
 public class EineFinalBackgroundTests
 {
-    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker)
-    {
-        host = new HeadlessHost();
-        GlobalVariables.ResetToStartValues();
-        GlobalVariables.localsettings = new SavedSettings();
-        BGController bgc = null; ConfettiMaker m = null;
-        SceneManager.Register("bg", _ =>
-        {
-            var holder = new GameObject("bgholder");
-            bgc = holder.AddComponent<BGController>();
-            m = ConfettiMaker.Create(new GameObject("ConfettiMaker", holder.transform), null, 0.3f, 40);
-            bgc.confettimaker = m;
-            bgc.songname = "einefinal";
-            bgc.fullbgobject = TrackBackgrounds.All["einefinal"].Create(holder.transform);
-        });
-        host.Boot("bg");
-        bgc.setUpBGControllerRefsDelayed();
-        maker = m;
-        return bgc;
-    }
+    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker) => BackgroundWorld.Boot("einefinal", out host, out maker);
 
     static float Alpha(GameObject go) => go.GetComponent<CanvasGroup>()?.alpha ?? go.GetComponent<Sprite>().alpha;
     static GameObject Kid(GameObject go, int i) => go.transform.GetChild(i).gameObject;

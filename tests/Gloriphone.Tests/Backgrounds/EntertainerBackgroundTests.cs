@@ -7,26 +7,7 @@ namespace Gloriphone.Tests.Backgrounds;
 /// <summary>The "entertainer" picture under its background controller: the rising piano roll, the marquee, the bar tick.</summary>
 public class EntertainerBackgroundTests
 {
-    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker)
-    {
-        host = new HeadlessHost();
-        GlobalVariables.ResetToStartValues();
-        GlobalVariables.localsettings = new SavedSettings();
-        BGController bgc = null; ConfettiMaker m = null;
-        SceneManager.Register("bg", _ =>
-        {
-            var holder = new GameObject("bgholder");
-            bgc = holder.AddComponent<BGController>();
-            m = ConfettiMaker.Create(new GameObject("ConfettiMaker", holder.transform), null, 0.3f, 40);
-            bgc.confettimaker = m;
-            bgc.songname = "entertainer";
-            bgc.fullbgobject = TrackBackgrounds.All["entertainer"].Create(holder.transform);
-        });
-        host.Boot("bg");
-        bgc.setUpBGControllerRefsDelayed();
-        maker = m;
-        return bgc;
-    }
+    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker) => BackgroundWorld.Boot("entertainer", out host, out maker);
 
     static float Alpha(GameObject go) => go.GetComponent<CanvasGroup>().alpha;
     static float Y(GameObject go) => go.transform.localPosition.Y;

@@ -8,26 +8,7 @@ namespace Gloriphone.Tests.Backgrounds;
 /// <summary>The "warmup" picture under its background controller: what its events address, and what they do.</summary>
 public class WarmupBackgroundTests
 {
-    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker)
-    {
-        host = new HeadlessHost();
-        GlobalVariables.ResetToStartValues();
-        GlobalVariables.localsettings = new SavedSettings();
-        BGController bgc = null; ConfettiMaker m = null;
-        SceneManager.Register("bg", _ =>
-        {
-            var holder = new GameObject("bgholder");
-            bgc = holder.AddComponent<BGController>();
-            m = ConfettiMaker.Create(new GameObject("ConfettiMaker", holder.transform), null, 0.3f, 40);
-            bgc.confettimaker = m;
-            bgc.songname = "warmup";
-            bgc.fullbgobject = TrackBackgrounds.All["warmup"].Create(holder.transform);
-        });
-        host.Boot("bg");
-        bgc.setUpBGControllerRefsDelayed();
-        maker = m;
-        return bgc;
-    }
+    static BGController Boot(out HeadlessHost host, out ConfettiMaker maker) => BackgroundWorld.Boot("warmup", out host, out maker);
 
     /// <summary>What the player sees of an object: its canvas group's alpha, else its own sprite's.</summary>
     static float Alpha(GameObject go) =>
