@@ -9,26 +9,8 @@ namespace Gloriphone.Tests.Backgrounds;
 /// <summary>The "godsave" picture under its background controller: its three stages, the breathing light and the confetti.</summary>
 public class GodSaveBackgroundTests
 {
-    internal static BGController Boot(string track, out HeadlessHost host, out ConfettiMaker maker)
-    {
-        host = new HeadlessHost();
-        GlobalVariables.ResetToStartValues();
-        GlobalVariables.localsettings = new SavedSettings();
-        BGController bgc = null; ConfettiMaker m = null;
-        SceneManager.Register("bg", _ =>
-        {
-            var holder = new GameObject("bgholder");
-            bgc = holder.AddComponent<BGController>();
-            m = ConfettiMaker.Create(new GameObject("ConfettiMaker", holder.transform), null, 0.3f, 40);
-            bgc.confettimaker = m;
-            bgc.songname = track;
-            bgc.fullbgobject = TrackBackgrounds.All[track].Create(holder.transform);
-        });
-        host.Boot("bg");
-        bgc.setUpBGControllerRefsDelayed();
-        maker = m;
-        return bgc;
-    }
+    internal static BGController Boot(string track, out HeadlessHost host, out ConfettiMaker maker) =>
+        BackgroundWorld.Boot(track, out host, out maker);
 
     /// <summary>What the player sees of a layer: its canvas group's alpha, else its own sprite's.</summary>
     internal static float Alpha(GameObject go) =>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Gloriphone.Engine;
 using Gloriphone.Engine.Art;
 
@@ -36,10 +37,18 @@ internal static class ArtBatch
             var c = new VectorCanvas(x1 - x0, job.height, job.supersample) { tolerance = 0.1f };
             c.Translate(-x0, 0);
             job.draw(c);
-            result[w.job][w.tile] = c.ToTexture("bg_" + prefix + "_" + job.name + (n > 1 ? "_" + w.tile : ""));
+            result[w.job][w.tile] = c.ToTexture("bg_" + (prefix.Length > 0 ? prefix + "_" : "") + job.name + (n > 1 ? "_" + w.tile : ""));
         });
         return result;
     }
+
+    /// <summary>Lets a job draw in scene units (y up) on a texture of <paramref name="pw"/> x <paramref name="ph"/> pixels that shows <paramref name="unitsWide"/> units centred on (cx, cy).</summary>
+    public static Action<VectorCanvas> InUnits(int pw, int ph, float cx, float cy, float unitsWide, Action<VectorCanvas> draw) => c =>
+    {
+        float k = pw / unitsWide;
+        c.Transform(Matrix3x2.CreateTranslation(-cx, -cy) * Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(pw / 2f, ph / 2f));
+        draw(c);
+    };
 
     /// <summary>
     /// The span of picture x (in the job's pixels) that the canvas covers: its tile. The rasteriser walks every

@@ -56,18 +56,18 @@ public static class AuldBackground
             if (s_sky != null) return;
             // the slowest first, so they are not left waiting behind the small ones
             var t = ArtBatch.Draw("auld",
-                new ArtBatch.Job("houses", 2048, 352, InUnits(2048, 352, 0f, -3.55f, 19.2f, DrawHouses), tiles: 4),
-                new ArtBatch.Job("tower", 280, 1080, InUnits(280, 1080, TowerX, 0.2f, 2.8f, DrawTower), tiles: 2),
-                new ArtBatch.Job("far", 1306, 282, InUnits(1306, 282, 0f, -0.9f, PlaneW, DrawFar), tiles: 3),
-                new ArtBatch.Job("windows", 1024, 176, InUnits(1024, 176, 0f, -3.55f, 19.2f, DrawLitWindows), tiles: 2),
-                new ArtBatch.Job("garland", 2048, 108, InUnits(2048, 108, 0f, -3.3f, 19.2f, c => DrawGarland(c, -1)), tiles: 2),
-                new ArtBatch.Job("dial", 512, 512, InUnits(512, 512, 0f, 0f, 6.8f, DrawDial)),
-                new ArtBatch.Job("wreath", 352, 352, InUnits(352, 352, 0f, 0f, 3.3f, DrawWreath)),
+                new ArtBatch.Job("houses", 2048, 352, ArtBatch.InUnits(2048, 352, 0f, -3.55f, 19.2f, DrawHouses), tiles: 4),
+                new ArtBatch.Job("tower", 280, 1080, ArtBatch.InUnits(280, 1080, TowerX, 0.2f, 2.8f, DrawTower), tiles: 2),
+                new ArtBatch.Job("far", 1306, 282, ArtBatch.InUnits(1306, 282, 0f, -0.9f, PlaneW, DrawFar), tiles: 3),
+                new ArtBatch.Job("windows", 1024, 176, ArtBatch.InUnits(1024, 176, 0f, -3.55f, 19.2f, DrawLitWindows), tiles: 2),
+                new ArtBatch.Job("garland", 2048, 108, ArtBatch.InUnits(2048, 108, 0f, -3.3f, 19.2f, c => DrawGarland(c, -1)), tiles: 2),
+                new ArtBatch.Job("dial", 512, 512, ArtBatch.InUnits(512, 512, 0f, 0f, 6.8f, DrawDial)),
+                new ArtBatch.Job("wreath", 352, 352, ArtBatch.InUnits(352, 352, 0f, 0f, 3.3f, DrawWreath)),
                 new ArtBatch.Job("burst_a", 256, 256, c => DrawBurst(c, Color.Hex("#ffd66b"), Color.Hex("#ff6b5e"), 14)),
                 new ArtBatch.Job("burst_b", 256, 256, c => DrawBurst(c, Color.Hex("#8af0ff"), Color.Hex("#ff8ad8"), 18)),
-                new ArtBatch.Job("pendulum", 96, 320, InUnits(96, 320, 0f, -1.3f, 0.8f, DrawPendulum)),
-                new ArtBatch.Job("bulbs_a", 1024, 54, InUnits(1024, 54, 0f, -3.3f, 19.2f, c => DrawGarland(c, 0))),
-                new ArtBatch.Job("bulbs_b", 1024, 54, InUnits(1024, 54, 0f, -3.3f, 19.2f, c => DrawGarland(c, 1))),
+                new ArtBatch.Job("pendulum", 96, 320, ArtBatch.InUnits(96, 320, 0f, -1.3f, 0.8f, DrawPendulum)),
+                new ArtBatch.Job("bulbs_a", 1024, 54, ArtBatch.InUnits(1024, 54, 0f, -3.3f, 19.2f, c => DrawGarland(c, 0))),
+                new ArtBatch.Job("bulbs_b", 1024, 54, ArtBatch.InUnits(1024, 54, 0f, -3.3f, 19.2f, c => DrawGarland(c, 1))),
                 new ArtBatch.Job("aurora", 256, 96, DrawAurora),
                 new ArtBatch.Job("star", 128, 128, DrawStar),
                 new ArtBatch.Job("moon", 128, 128, DrawMoon),
@@ -86,14 +86,6 @@ public static class AuldBackground
     {
         lock (s_lock) s_sky = null;
     }
-
-    /// <summary>Lets a job draw in scene units (y up) on a texture that shows <paramref name="unitsWide"/> units centred on (cx, cy).</summary>
-    static Action<VectorCanvas> InUnits(int pw, int ph, float cx, float cy, float unitsWide, Action<VectorCanvas> draw) => c =>
-    {
-        float k = pw / unitsWide;
-        c.Transform(Matrix3x2.CreateTranslation(-cx, -cy) * Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(pw / 2f, ph / 2f));
-        draw(c);
-    };
 
     /// <summary>The x span of scene units that this tile covers, with a margin.</summary>
     static (float, float) Span(VectorCanvas c, float margin)

@@ -5,9 +5,8 @@ using Gloriphone.Engine.Art;
 namespace Gloriphone.Game;
 
 /// <summary>
-/// Draws a background's textures side by side on the thread pool. A picture drawn in software at screen
-/// resolution costs tens of milliseconds a texture on one core, and the pictures are built while the gameplay
-/// scene loads; the canvases share nothing, so the wait is the largest texture rather than the sum.
+/// Textures sized in scene units at a pixel density, drawn together through <see cref="ArtBatch"/>; each job
+/// draws in units, origin at the middle, y up.
 /// </summary>
 internal static class ParallelTextures
 {
@@ -19,18 +18,22 @@ internal static class ParallelTextures
 
     public static Texture[] Paint(Job[] jobs, int[] wrap = null)
     {
+        var batch = new ArtBatch.Job[jobs.Length];
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            var job = jobs[i];
+            int w = Math.Clamp((int)MathF.Round(job.w * job.ppu), 1, MaxSide), h = Math.Clamp((int)MathF.Round(job.h * job.ppu), 1, MaxSide);
+            batch[i] = new ArtBatch.Job(job.name, w, h, c =>
+            {
+                c.tolerance = 0.05f;
+                c.Transform(Matrix3x2.CreateScale(w / job.w, -h / job.h) * Matrix3x2.CreateTranslation(w / 2f, h / 2f));
+                job.draw(c);
+            });
+        }
+        var drawn = ArtBatch.Draw("", batch);
         var result = new Texture[jobs.Length];
-        Parallel.For(0, jobs.Length, i => result[i] = Draw(jobs[i]));
+        for (int i = 0; i < jobs.Length; i++) result[i] = drawn[i][0];
         if (wrap != null) foreach (int i in wrap) result[i].wrap = true;
         return result;
-    }
-
-    static Texture Draw(Job job)
-    {
-        int w = Math.Clamp((int)MathF.Round(job.w * job.ppu), 1, MaxSide), h = Math.Clamp((int)MathF.Round(job.h * job.ppu), 1, MaxSide);
-        var c = new VectorCanvas(w, h);
-        c.Transform(Matrix3x2.CreateScale(w / job.w, -h / job.h) * Matrix3x2.CreateTranslation(w / 2f, h / 2f));
-        job.draw(c);
-        return c.ToTexture("bg_" + job.name);
     }
 }

@@ -51,15 +51,15 @@ public static class SkipBackground
             if (s_sky != null) return;
             // the slowest first, so they are not left waiting behind the small ones
             var t = ArtBatch.Draw("skip",
-                new ArtBatch.Job("lights", 2048, 296, InUnits(2048, 296, 0f, 4.45f, PlaneW, DrawLights), tiles: 4),
-                new ArtBatch.Job("floor", 2048, 316, InUnits(2048, 316, 0f, -3.65f, 19.2f, DrawFloor), tiles: 4),
-                new ArtBatch.Job("far", 1536, 410, InUnits(1536, 410, 0f, -0.5f, PlaneW, DrawFar), tiles: 3),
-                new ArtBatch.Job("barn", 580, 720, InUnits(580, 720, 1.6f, 0.95f, 5.8f, DrawBarn), tiles: 2),
-                new ArtBatch.Job("couple", 324, 356, InUnits(324, 356, 0f, 0f, 3.0f, DrawCouple)),
-                new ArtBatch.Job("lanterns", 152, 320, InUnits(152, 320, 0f, -1.45f, 1.4f, DrawLanterns)),
-                new ArtBatch.Job("wheel", 192, 192, InUnits(192, 192, 0f, 0f, 1.9f, DrawWheel)),
-                new ArtBatch.Job("bale", 224, 136, InUnits(224, 136, 0f, 0f, 2.1f, DrawBale)),
-                new ArtBatch.Job("bulbglow", 512, 74, InUnits(512, 74, 0f, 4.45f, PlaneW, DrawBulbGlows)),
+                new ArtBatch.Job("lights", 2048, 296, ArtBatch.InUnits(2048, 296, 0f, 4.45f, PlaneW, DrawLights), tiles: 4),
+                new ArtBatch.Job("floor", 2048, 316, ArtBatch.InUnits(2048, 316, 0f, -3.65f, 19.2f, DrawFloor), tiles: 4),
+                new ArtBatch.Job("far", 1536, 410, ArtBatch.InUnits(1536, 410, 0f, -0.5f, PlaneW, DrawFar), tiles: 3),
+                new ArtBatch.Job("barn", 580, 720, ArtBatch.InUnits(580, 720, 1.6f, 0.95f, 5.8f, DrawBarn), tiles: 2),
+                new ArtBatch.Job("couple", 324, 356, ArtBatch.InUnits(324, 356, 0f, 0f, 3.0f, DrawCouple)),
+                new ArtBatch.Job("lanterns", 152, 320, ArtBatch.InUnits(152, 320, 0f, -1.45f, 1.4f, DrawLanterns)),
+                new ArtBatch.Job("wheel", 192, 192, ArtBatch.InUnits(192, 192, 0f, 0f, 1.9f, DrawWheel)),
+                new ArtBatch.Job("bale", 224, 136, ArtBatch.InUnits(224, 136, 0f, 0f, 2.1f, DrawBale)),
+                new ArtBatch.Job("bulbglow", 512, 74, ArtBatch.InUnits(512, 74, 0f, 4.45f, PlaneW, DrawBulbGlows)),
                 new ArtBatch.Job("glow", 128, 128, DrawGlow),
                 new ArtBatch.Job("burst", 256, 256, DrawBurst),
                 new ArtBatch.Job("twinkle", 64, 64, DrawTwinkle),
@@ -76,14 +76,6 @@ public static class SkipBackground
     {
         lock (s_lock) s_sky = null;
     }
-
-    /// <summary>Lets a job draw in scene units (y up) on a texture that shows <paramref name="unitsWide"/> units centred on (cx, cy).</summary>
-    static Action<VectorCanvas> InUnits(int pw, int ph, float cx, float cy, float unitsWide, Action<VectorCanvas> draw) => c =>
-    {
-        float k = pw / unitsWide;
-        c.Transform(Matrix3x2.CreateTranslation(-cx, -cy) * Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(pw / 2f, ph / 2f));
-        draw(c);
-    };
 
     /// <summary>The barn is drawn in two tiles for speed but shown as one sprite, so its halves never part when scaled.</summary>
     static Texture Join(Texture[] tiles)
